@@ -1,0 +1,134 @@
+using System.Numerics;
+using Quillory.Engine.Core;
+using Quillory.Engine.Ui;
+
+namespace Quillory.Engine.Hosting;
+
+/// <summary>
+/// Owns time, input, the scheduler, coroutines and scenes, and runs the frame loop that the window
+/// and headless hosts share.
+/// </summary>
+public class GameHost
+{
+    public static readonly Vector2 DefaultCanvasSize = new(1080, 1920);
+
+    private readonly Scene _persistent;
+    private readonly Dictionary<Type, object> _services = new();
+
+    public GameHost(HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        CanvasSize = Options.CanvasSize;
+        Time = new GameTime();
+        Random = new GameRandom(Options.Seed ?? Environment.TickCount);
+        Clock = Options.Now is { } start ? new FixedClock(start, () => Time.UnscaledTime) : new SystemClock();
+        Scheduler = new Scheduler(() => Time.Time);
+        Coroutines = new CoroutineRunner(Time);
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        Events = new EventSystem(this);
+        _persistent = new Scene(this, "DontDestroyOnLoad", -1, CanvasSize);
+        _persistent.Activate();
+    }
+
+    public HostOptions Options { get; }
+
+    public Vector2 CanvasSize { get; }
+
+    public GameTime Time { get; }
+
+    public GameRandom Random { get; }
+
+    public IClock Clock { get; set; }
+
+    public Scheduler Scheduler { get; }
+
+    public CoroutineRunner Coroutines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputState Input { get; }
+
+    public EventSystem Events { get; }
+
+    /// <summary>The layer of nodes that survive scene switches.</summary>
+    public Node PersistentRoot => _persistent.Root;
+
+    public Scene? ActiveScene => Scenes.ActiveScene;
+
+    /// <summary>Set by the game to leave the loop at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Moves a root node to the persistent layer so it survives scene switches.</summary>
+    public void MakePersistent(Node node)
+    {
+        node.SetParent(_persistent.Root);
+    }
+
+    /// <summary>Platform services (settings, paths, adverts...) looked up by their interface type.</summary>
+    public void SetService<T>(T service)
+        where T : class => _services[typeof(T)] = service;
+
+    public T GetService<T>()
+        where T : class =>
+        TryGetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered with the host.");
+
+    public T? TryGetService<T>()
+        where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>
+    /// Runs one frame. The frame order:
+    ///  1. the clock advances by the frame step (input for the frame was sampled by the host before);
+    ///  2. components created since the last frame start, in creation order, if their node is active;
+    ///  3. pointer input is dispatched to the interface (press, enter, drag, release, click);
+    ///  4. the scheduler runs the named calls that are due, then coroutines resume;
+    ///  5. engine updates run (scene controllers run their frame loops here);
+    ///  6. animators, particles, video and scroll inertia advance;
+    ///  7. end-of-frame waits resume;
+    ///  8. the tree is drawn, when there is a renderer;
+    ///  9. between frames: scene loads progress, and a load allowed to activate replaces the scene.
+    /// Tree changes made at any step take effect for the steps after it.
+    /// </summary>
+    public void RunFrame(float deltaTime, IRenderer? renderer = null)
+    {
+        Time.BeginFrame(deltaTime);
+        var scene = Scenes.ActiveScene;
+
+        scene?.RunPendingStarts();
+        _persistent.RunPendingStarts();
+
+        Events.Dispatch(Input);
+
+        Scheduler.RunDue();
+        Coroutines.RunFramePass();
+
+        Scenes.ActiveScene?.RunUpdates();
+        _persistent.RunUpdates();
+
+        Scenes.ActiveScene?.RunAdvance(Time.DeltaTime);
+        _persistent.RunAdvance(Time.DeltaTime);
+
+        Coroutines.RunEndOfFramePass();
+
+        if (renderer is not null)
+        {
+            Draw(renderer);
+        }
+
+        Input.EndFrame();
+        Scenes.ProcessLoads();
+    }
+
+    /// <summary>Draws the active scene, then the persistent layer on top.</summary>
+    public void Draw(IRenderer renderer)
+    {
+        if (Scenes.ActiveScene is { } s)
+        {
+            TreeRenderer.Draw(s.Root, renderer);
+        }
+
+        TreeRenderer.Draw(_persistent.Root, renderer);
+    }
+}
