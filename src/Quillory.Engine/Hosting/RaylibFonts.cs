@@ -1,0 +1,82 @@
+using Quillory.Engine.Ui;
+using Raylib_cs;
+
+namespace Quillory.Engine.Hosting;
+
+/// <summary>
+/// The game's two faces as raylib fonts. Glyphs are rasterised once at a large size with mipmaps and
+/// trilinear filtering, so text stays even from small labels up to the cell letters.
+/// </summary>
+public sealed class RaylibFonts : IDisposable
+{
+    /// <summary>Pixel size of the glyph atlas; larger text than this is still smooth, smaller uses mipmaps.</summary>
+    public const int AtlasSize = 96;
+
+    private readonly Font _regular;
+    private readonly Font _bold;
+    private readonly bool _ownsFonts;
+
+    public RaylibFonts(FontSet? fonts)
+    {
+        if (fonts is not null && File.Exists(fonts.RegularPath) && File.Exists(fonts.BoldPath))
+        {
+            var codepoints = Codepoints();
+            _regular = Load(fonts.RegularPath, codepoints);
+            _bold = Load(fonts.BoldPath, codepoints);
+            _ownsFonts = true;
+        }
+        else
+        {
+            // No font files: raylib's built-in font keeps the window usable (Latin only).
+            _regular = Raylib.GetFontDefault();
+            _bold = _regular;
+        }
+    }
+
+    public Font Get(FontStyle style) => style == FontStyle.Bold ? _bold : _regular;
+
+    private static Font Load(string path, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>Basic Latin, Latin-1, Greek and Coptic, Greek Extended's common tonos forms, and punctuation.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++)
+        {
+            list.Add(c);
+        }
+
+        for (int c = 0xA0; c <= 0xFF; c++)
+        {
+            list.Add(c);
+        }
+
+        for (int c = 0x370; c <= 0x3FF; c++)
+        {
+            list.Add(c);
+        }
+
+        for (int c = 0x2010; c <= 0x2027; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange(new[] { 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x00D7 });
+        return list.Distinct().ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFonts)
+        {
+            Raylib.UnloadFont(_regular);
+            Raylib.UnloadFont(_bold);
+        }
+    }
+}

@@ -1,0 +1,265 @@
+using System.Numerics;
+using Quillory.Engine.Core;
+using Quillory.Engine.Ui;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Quillory.Engine.Hosting;
+
+/// <summary>
+/// Draws the tree with raylib at the window's own resolution: every primitive goes through one
+/// matrix (node to canvas to pixels) handed to rlgl, so nothing is rendered into a canvas-sized
+/// texture first. Local rectangles are y-up; raylib wants y-down, so each is flipped on the way.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
+    private readonly Dictionary<int, (Texture2D Texture, int Version)> _textures = new();
+    private readonly Stack<Rect> _clips = new();
+    private readonly RaylibFonts _fonts;
+    private CanvasView _view;
+    private Vector2[] _scratch = new Vector2[64];
+
+    public RaylibRenderer(RaylibFonts fonts)
+    {
+        _fonts = fonts;
+    }
+
+    public CanvasView View => _view;
+
+    /// <summary>Called at the start of each frame with the current window size.</summary>
+    public void BeginFrame(CanvasView view)
+    {
+        _view = view;
+        _clips.Clear();
+    }
+
+    private void Push(Matrix3x2 world)
+    {
+        var m = FlipY * world * _view.ToPixels;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(new Matrix4x4(
+            m.M11, m.M21, 0, m.M31,
+            m.M12, m.M22, 0, m.M32,
+            0, 0, 1, 0,
+            0, 0, 0, 1));
+    }
+
+    private static void Pop() => Rlgl.PopMatrix();
+
+    /// <summary>A y-up local rectangle as the y-down rectangle raylib draws after the flip.</summary>
+    private static Rectangle Flip(Rect r) => new(r.X, -r.Top, r.Width, r.Height);
+
+    private static RlColor C(Color4 c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    public void FillRect(Matrix3x2 world, Rect rect, Color4 color)
+    {
+        if (color.A <= 0)
+        {
+            return;
+        }
+
+        Push(world);
+        Raylib.DrawRectangleRec(Flip(rect), C(color));
+        Pop();
+    }
+
+    public void FillRoundedRect(Matrix3x2 world, Rect rect, float radius, Color4 color)
+    {
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
+        Push(world);
+        Raylib.DrawRectangleRounded(Flip(rect), Roundness(rect, radius), Segments(world, radius), C(color));
+        Pop();
+    }
+
+    public void StrokeRoundedRect(Matrix3x2 world, Rect rect, float radius, float thickness, Color4 color)
+    {
+        if (color.A <= 0 || thickness <= 0)
+        {
+            return;
+        }
+
+        // raylib strokes outward from the rectangle; inset by the thickness so the outline stays inside.
+        var inner = new Rect(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
+        if (inner.Width <= 0 || inner.Height <= 0)
+        {
+            FillRoundedRect(world, rect, radius, color);
+            return;
+        }
+
+        Push(world);
+        Raylib.DrawRectangleRoundedLinesEx(Flip(inner), Roundness(inner, MathF.Max(0, radius - thickness)), Segments(world, radius), thickness, C(color));
+        Pop();
+    }
+
+    private static float Roundness(Rect rect, float radius)
+    {
+        float min = MathF.Min(rect.Width, rect.Height);
+        return min <= 0 ? 0 : Math.Clamp(radius * 2 / min, 0f, 1f);
+    }
+
+    private int Segments(Matrix3x2 world, float radius)
+    {
+        float pixels = radius * _view.Scale * new Vector2(world.M11, world.M12).Length();
+        return Math.Clamp((int)(pixels / 2), 4, 24);
+    }
+
+    public void FillEllipse(Matrix3x2 world, Rect rect, Color4 color)
+    {
+        if (color.A <= 0)
+        {
+            return;
+        }
+
+        float pixels = MathF.Max(rect.Width, rect.Height) * _view.Scale * new Vector2(world.M11, world.M12).Length();
+        int n = Math.Clamp((int)(pixels / 3), 12, 96);
+        EnsureScratch(n + 2);
+        var c = rect.Center;
+        float rx = rect.Width / 2, ry = rect.Height / 2;
+        _scratch[0] = new Vector2(c.X, -c.Y);
+        for (int i = 0; i <= n; i++)
+        {
+            // Clockwise in y-up space is counter-clockwise on screen after the flip.
+            float a = -i * MathF.Tau / n;
+            _scratch[i + 1] = new Vector2(c.X + rx * MathF.Cos(a), -(c.Y + ry * MathF.Sin(a)));
+        }
+
+        Push(world);
+        Raylib.DrawTriangleFan(_scratch, n + 2, C(color));
+        Pop();
+    }
+
+    public void FillGradient(Matrix3x2 world, Rect rect, Color4 from, Color4 to, bool horizontal)
+    {
+        var r = Flip(rect);
+        Push(world);
+        if (horizontal)
+        {
+            Raylib.DrawRectangleGradientEx(r, C(from), C(from), C(to), C(to));
+        }
+        else
+        {
+            // Bottom to top in y-up space: raylib's top is our 'to'.
+            Raylib.DrawRectangleGradientEx(r, C(to), C(from), C(from), C(to));
+        }
+
+        Pop();
+    }
+
+    public void FillPolygon(Matrix3x2 world, ReadOnlySpan<Vector2> points, Color4 color)
+    {
+        if (points.Length < 3 || color.A <= 0)
+        {
+            return;
+        }
+
+        EnsureScratch(points.Length);
+        for (int i = 0; i < points.Length; i++)
+        {
+            _scratch[i] = new Vector2(points[i].X, -points[i].Y);
+        }
+
+        Push(world);
+        Raylib.DrawTriangleFan(_scratch, points.Length, C(color));
+        Pop();
+    }
+
+    public void DrawSprite(Matrix3x2 world, Rect rect, Sprite sprite, Color4 tint)
+    {
+        var tex = TextureOf(sprite);
+        Push(world);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, sprite.Width, sprite.Height), Flip(rect), Vector2.Zero, 0, C(tint));
+        Pop();
+    }
+
+    public void DrawText(Matrix3x2 world, Vector2 topLeft, string text, Ui.FontStyle style, float size, Color4 color)
+    {
+        if (string.IsNullOrEmpty(text) || color.A <= 0)
+        {
+            return;
+        }
+
+        Push(world);
+        Raylib.DrawTextEx(_fonts.Get(style), text, new Vector2(topLeft.X, -topLeft.Y), size, 0, C(color));
+        Pop();
+    }
+
+    public void PushClip(Rect canvasRect)
+    {
+        var r = _clips.Count > 0 ? _clips.Peek().Intersect(canvasRect) : canvasRect;
+        _clips.Push(r);
+        ApplyClip(r);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            return;
+        }
+
+        _clips.Pop();
+        Raylib.EndScissorMode();
+        if (_clips.Count > 0)
+        {
+            ApplyClip(_clips.Peek());
+        }
+    }
+
+    private void ApplyClip(Rect canvas)
+    {
+        var a = _view.CanvasToPixel(new Vector2(canvas.X, canvas.Top));
+        var b = _view.CanvasToPixel(new Vector2(canvas.Right, canvas.Y));
+        int x = (int)MathF.Floor(a.X), y = (int)MathF.Floor(a.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(b.X) - x), Math.Max(0, (int)MathF.Ceiling(b.Y) - y));
+    }
+
+    private Texture2D TextureOf(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite.Id, out var entry) && entry.Version == sprite.Version)
+        {
+            return entry.Texture;
+        }
+
+        if (_textures.TryGetValue(sprite.Id, out entry))
+        {
+            Raylib.UpdateTexture(entry.Texture, sprite.Pixels);
+            _textures[sprite.Id] = (entry.Texture, sprite.Version);
+            return entry.Texture;
+        }
+
+        var image = Raylib.GenImageColor(sprite.Width, sprite.Height, new RlColor(0, 0, 0, 0));
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UpdateTexture(tex, sprite.Pixels);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        _textures[sprite.Id] = (tex, sprite.Version);
+        return tex;
+    }
+
+    private void EnsureScratch(int n)
+    {
+        if (_scratch.Length < n)
+        {
+            _scratch = new Vector2[Math.Max(n, _scratch.Length * 2)];
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (tex, _) in _textures.Values)
+        {
+            Raylib.UnloadTexture(tex);
+        }
+
+        _textures.Clear();
+    }
+}

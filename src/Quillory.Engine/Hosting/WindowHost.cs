@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quillory.Engine.Ui;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Quillory.Engine.Hosting;
+
+/// <summary>
+/// The game in a real raylib window: a portrait canvas scaled to fit and letterboxed, the mouse as the
+/// finger, Escape as the back key, Backspace and typed characters for the keyboard, vsync at the
+/// monitor's rate.
+/// </summary>
+public sealed class WindowHost : GameHost, IDisposable
+{
+    private static readonly RlColor Letterbox = new(12, 14, 24, 255);
+    private RaylibFonts? _fonts;
+    private RaylibRenderer? _renderer;
+    private bool _open;
+
+    public WindowHost(HostOptions? options = null)
+        : base(options)
+    {
+    }
+
+    /// <summary>Milliseconds from the constructor's end to the first frame on screen (set after that frame).</summary>
+    public double FirstFrameMilliseconds { get; private set; } = -1;
+
+    /// <summary>Set after the run when a screenshot was asked for: the RGBA pixels of the last frame.</summary>
+    public (int Width, int Height, byte[] Rgba)? LastCapture { get; private set; }
+
+    /// <summary>Called with the last frame's pixels before the window closes, when a screenshot was asked for.</summary>
+    public Action<int, int, byte[]>? ScreenshotWriter { get; set; }
+
+    /// <summary>Opens the window. False when no display could be opened.</summary>
+    public bool Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(Options.WindowWidth, Options.WindowHeight, Options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        _open = true;
+        // Escape is the game's back key, not raylib's quit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+        Rlgl.DisableBackfaceCulling();
+        _fonts = new RaylibFonts(Options.Fonts);
+        _renderer = new RaylibRenderer(_fonts);
+        return true;
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached.</summary>
+    public void Run()
+    {
+        if (!_open && !Open())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
+
+        var clock = Stopwatch.StartNew();
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !QuitRequested)
+        {
+            frame++;
+            bool last = Options.Frames is { } n && frame >= n;
+            var view = CanvasView.Fit(CanvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SampleInput(view);
+            float dt = Options.FixedDeltaTime ?? (frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Letterbox);
+            _renderer!.BeginFrame(view);
+            RunFrame(dt, _renderer);
+            if (last && Options.ScreenshotPath is not null)
+            {
+                Capture();
+            }
+
+            Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                FirstFrameMilliseconds = clock.Elapsed.TotalMilliseconds;
+            }
+
+            if (last)
+            {
+                break;
+            }
+        }
+    }
+
+    private void Capture()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            int w = image.Width, h = image.Height;
+            var rgba = new byte[w * h * 4];
+            unsafe
+            {
+                new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            }
+
+            LastCapture = (w, h, rgba);
+            ScreenshotWriter?.Invoke(w, h, rgba);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void SampleInput(CanvasView view)
+    {
+        var input = Input;
+        input.PointerPosition = view.PixelToCanvas(Raylib.GetMousePosition());
+        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.WheelDelta = Raylib.GetMouseWheelMove();
+        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        input.BackspacePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace);
+        input.BackspaceHeld = Raylib.IsKeyDown(KeyboardKey.Backspace);
+        input.BackspaceReleased = Raylib.IsKeyReleased(KeyboardKey.Backspace);
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            // Letters outside the 16-bit range never occur on the game's keyboards.
+            if (cp is > 0 and <= 0xFFFF)
+            {
+                input.AddTyped((char)cp);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        if (_open)
+        {
+            Raylib.CloseWindow();
+            _open = false;
+        }
+    }
+}
