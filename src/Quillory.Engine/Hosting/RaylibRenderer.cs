@@ -38,6 +38,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var m = FlipY * world * _view.ToPixels;
         Rlgl.PushMatrix();
+        // Raylib-cs reads the matrix in raylib's column-vector layout: translation in the fourth column.
         Rlgl.MultMatrixf(new Matrix4x4(
             m.M11, m.M21, 0, m.M31,
             m.M12, m.M22, 0, m.M32,

@@ -96,6 +96,8 @@ public sealed class WindowHost : GameHost, IDisposable
 
     private void Capture()
     {
+        // Drawing is batched until the end of the frame; flush it so the capture sees this frame.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

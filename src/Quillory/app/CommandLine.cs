@@ -1,0 +1,179 @@
+using System.Globalization;
+
+namespace Quillory.app;
+
+/// <summary>The game's command-line options, parsed strictly: anything unknown or malformed is an error.</summary>
+public sealed record CommandLine
+{
+    public const string Usage =
+        """
+        Usage: Quillory [options]
+
+          --data-dir DIR           keep saves and settings in DIR (default: the user's data folder)
+          --headless               run without a window
+          --frames N               run N frames, then quit
+          --dt SECONDS             fixed frame time in seconds (for example 0.0166667)
+          --now yyyy-MM-ddTHH:mm:ss  start the local clock at this time
+          --seed N                 seed of the random generator
+          --window WxH             window size in pixels (default 540x960)
+          --screenshot PATH        save a PNG of the last frame (needs the window)
+          --help                   show this help
+        """;
+
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public float? Dt { get; init; }
+
+    public DateTime? Now { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public string? Screenshot { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; on failure returns null and says what is wrong.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var result = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    return null;
+                }
+
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    result = result with { Help = true };
+                    break;
+                case "--headless":
+                    result = result with { Headless = true };
+                    break;
+                case "--data-dir":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v))
+                        {
+                            error = "--data-dir needs a folder.";
+                            return null;
+                        }
+
+                        result = result with { DataDir = v };
+                        break;
+                    }
+
+                case "--frames":
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                        {
+                            error = $"--frames needs a positive whole number, not '{v}'.";
+                            return null;
+                        }
+
+                        result = result with { Frames = n };
+                        break;
+                    }
+
+                case "--dt":
+                    {
+                        var v = Value();
+                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !float.IsFinite(dt) || dt <= 0 || dt > 1)
+                        {
+                            error = $"--dt needs a frame time in seconds between 0 and 1, not '{v}'.";
+                            return null;
+                        }
+
+                        result = result with { Dt = dt };
+                        break;
+                    }
+
+                case "--now":
+                    {
+                        var v = Value();
+                        if (!DateTime.TryParseExact(v, "yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var now))
+                        {
+                            error = $"--now needs a time as yyyy-MM-ddTHH:mm:ss, not '{v}'.";
+                            return null;
+                        }
+
+                        result = result with { Now = now };
+                        break;
+                    }
+
+                case "--seed":
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        {
+                            error = $"--seed needs a whole number, not '{v}'.";
+                            return null;
+                        }
+
+                        result = result with { Seed = seed };
+                        break;
+                    }
+
+                case "--window":
+                    {
+                        var v = Value();
+                        var parts = v?.Split('x', 'X');
+                        if (parts is not { Length: 2 }
+                            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                            || w < 100 || h < 100 || w > 16384 || h > 16384)
+                        {
+                            error = $"--window needs a size WxH between 100 and 16384 pixels, not '{v}'.";
+                            return null;
+                        }
+
+                        result = result with { WindowWidth = w, WindowHeight = h };
+                        break;
+                    }
+
+                case "--screenshot":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v))
+                        {
+                            error = "--screenshot needs a file path.";
+                            return null;
+                        }
+
+                        result = result with { Screenshot = v };
+                        break;
+                    }
+
+                default:
+                    error = $"Unknown option '{arg}'.";
+                    return null;
+            }
+        }
+
+        if (result.Screenshot is not null && result.Headless)
+        {
+            error = "--screenshot needs the window; it cannot be combined with --headless.";
+            return null;
+        }
+
+        return result;
+    }
+}
