@@ -40,7 +40,7 @@ public static class Program
 
     private static int RunHeadless(HostOptions options)
     {
-        var host = new HeadlessHost(options);
+        var host = new HeadlessHost(options) { Renderer = new CountingRenderer() };
         GameSetup.Install(host);
         int frames = options.Frames ?? 60;
         for (int i = 0; i < frames && !host.QuitRequested; i++)
