@@ -27,6 +27,7 @@ public class GameHost
         Scenes = new SceneManager(this);
         Input = new InputState();
         Events = new EventSystem(this);
+        Screen = new ScreenInfo { Width = Options.WindowWidth, Height = Options.WindowHeight };
         _persistent = new Scene(this, "DontDestroyOnLoad", -1, CanvasSize);
         _persistent.Activate();
     }
@@ -48,6 +49,8 @@ public class GameHost
     public SceneManager Scenes { get; }
 
     public InputState Input { get; }
+
+    public ScreenInfo Screen { get; }
 
     public EventSystem Events { get; }
 

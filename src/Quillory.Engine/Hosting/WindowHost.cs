@@ -17,6 +17,7 @@ public sealed class WindowHost : GameHost, IDisposable
     private RaylibFonts? _fonts;
     private RaylibRenderer? _renderer;
     private bool _open;
+    private int _appliedFrameRate = int.MinValue;
 
     public WindowHost(HostOptions? options = null)
         : base(options)
@@ -47,7 +48,8 @@ public sealed class WindowHost : GameHost, IDisposable
         // Escape is the game's back key, not raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+        Screen.RefreshRate = hz > 0 ? hz : 60;
+        ApplyFrameRate();
         Rlgl.DisableBackfaceCulling();
         _fonts = new RaylibFonts(Options.Fonts);
         _renderer = new RaylibRenderer(_fonts);
@@ -68,7 +70,14 @@ public sealed class WindowHost : GameHost, IDisposable
         {
             frame++;
             bool last = Options.Frames is { } n && frame >= n;
-            var view = CanvasView.Fit(CanvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (Time.TargetFrameRate != _appliedFrameRate)
+            {
+                ApplyFrameRate();
+            }
+
+            Screen.Width = Raylib.GetScreenWidth();
+            Screen.Height = Raylib.GetScreenHeight();
+            var view = CanvasView.Fit(CanvasSize, Screen.Width, Screen.Height);
             SampleInput(view);
             float dt = Options.FixedDeltaTime ?? (frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
 
@@ -92,6 +101,13 @@ public sealed class WindowHost : GameHost, IDisposable
                 break;
             }
         }
+    }
+
+    /// <summary>The game's frame-rate target when it set one, else the monitor's rate (vsync paces it too).</summary>
+    private void ApplyFrameRate()
+    {
+        _appliedFrameRate = Time.TargetFrameRate;
+        Raylib.SetTargetFPS(_appliedFrameRate > 0 ? _appliedFrameRate : Screen.RefreshRate);
     }
 
     private void Capture()
