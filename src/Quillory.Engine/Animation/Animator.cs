@@ -57,7 +57,10 @@ public sealed partial class Animator : Component, IFrameAdvance
     /// <summary>Raised for every clip event as it fires, after the event's own call.</summary>
     public event Action<AnimationEvent>? EventFired;
 
-    /// <summary>Jumps to a state at a normalised time; an unknown name does nothing and returns false.</summary>
+    /// <summary>
+    /// Jumps to a state at a normalised time: the pose there is applied and the events sitting exactly
+    /// there fire before this returns. An unknown name does nothing and returns false.
+    /// </summary>
     public bool Play(string stateName, float normalizedTime = 0f)
     {
         if (_controller?.FindState(stateName) is not { } state)

@@ -5,8 +5,9 @@ namespace Quillory.Engine.Animation;
 /// <summary>
 /// One property of one node moving from a value to another between two absolute times of the game
 /// clock. The value at any moment depends only on the clock, never on how the frames fell, so a
-/// slow frame cannot make it drift. When no start value is given, it is read from the node at the
-/// start time (after any delay).
+/// slow frame cannot make it drift. When no start value is given, it is read from the node when the
+/// tween begins (the first frame at or after its start time), so a delayed tween starts from
+/// wherever the node was moved to during the delay.
 /// </summary>
 public sealed class Tween
 {
