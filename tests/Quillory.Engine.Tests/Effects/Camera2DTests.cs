@@ -80,10 +80,10 @@ public class Camera2DTests
     public void A_camera_set_up_before_its_scene_is_live_applies_its_zoom_when_created()
     {
         var host = new Hosting.HeadlessHost();
-        Core.Node? view = null;
+        Quillory.Engine.Core.Node? view = null;
         host.Scenes.Register("T", 0, s =>
         {
-            view = new Core.Node("View");
+            view = new Quillory.Engine.Core.Node("View");
             view.SetParent(s.Root);
             // Set before the camera has a node: nothing to scale yet, so it applies on creation.
             view.AddComponent(new Camera2D { FieldOfView = 90f });

@@ -222,7 +222,7 @@ public class ParticleEmitterTests
         emitter.Draw(recorder, 0.5f);
         var call = Assert.Single(recorder.Calls);
         Assert.Equal("Ellipse", call.Kind);
-        Assert.Equal(new Core.Rect(-10, -10, 20, 20), call.Rect);
+        Assert.Equal(new Quillory.Engine.Core.Rect(-10, -10, 20, 20), call.Rect);
         Assert.Equal(0.2f, call.Color.A, 4);
         Assert.Equal(emitter.Node.WorldMatrix, call.World);
     }
@@ -291,7 +291,7 @@ public class ParticleEmitterTests
     [Fact]
     public void An_emitter_outside_any_scene_emits_nothing_and_does_not_throw()
     {
-        var emitter = new Core.Node("Loose").AddComponent<ParticleEmitter>();
+        var emitter = new Quillory.Engine.Core.Node("Loose").AddComponent<ParticleEmitter>();
         Assert.Equal(0, emitter.Emit(5));
         emitter.Play();
         Assert.Equal(0, emitter.AliveCount);
