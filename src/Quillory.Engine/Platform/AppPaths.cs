@@ -23,6 +23,9 @@ public sealed class AppPaths
     /// <summary>The persistent data folder, created on first use.</summary>
     public string PersistentDataPath => EnsureFolder(_persistentDataPath);
 
+    /// <summary>The persistent folder as resolved, without creating it (for tests and messages).</summary>
+    internal string ResolvedPersistentPath => _persistentDataPath;
+
     /// <summary>The temporary cache folder, created on first use.</summary>
     public string TemporaryCachePath => EnsureFolder(_temporaryCachePath);
 
