@@ -45,6 +45,16 @@ public sealed class JsonSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_game_store_lives_as_settings_json_in_the_persistent_folder()
+    {
+        var paths = new AppPaths(_temp.File("data"), _temp.File("cache"));
+
+        JsonSettingsStore.Open(paths).SetInt("MusicOn", 1);
+
+        Assert.Equal(1, new JsonSettingsStore(Path.Combine(_temp.File("data"), "settings.json")).GetInt("MusicOn"));
+    }
+
+    [Fact]
     public void Missing_keys_give_the_default_and_deleted_keys_stay_deleted()
     {
         var store = Open();
