@@ -23,6 +23,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Gallery == "list")
+        {
+            Console.WriteLine(string.Join(Environment.NewLine, scenes.Gallery.Names));
+            return 0;
+        }
+
         AppPaths paths;
         try
         {
@@ -47,14 +53,14 @@ public static class Program
             Fonts = GameContent.Fonts,
         };
 
-        return options.Headless ? RunHeadless(hostOptions, paths) : RunWindow(hostOptions, paths);
+        return options.Headless ? RunHeadless(hostOptions, paths, options) : RunWindow(hostOptions, paths, options);
     }
 
-    private static int RunHeadless(HostOptions options, AppPaths paths)
+    private static int RunHeadless(HostOptions options, AppPaths paths, CommandLine commandLine)
     {
         var host = new HeadlessHost(options) { Renderer = new CountingRenderer() };
         GameSetup.InstallDesktopServices(host, paths, window: false);
-        GameSetup.Install(host);
+        GameSetup.Install(host, commandLine.Gallery);
         int frames = options.Frames ?? 60;
         for (int i = 0; i < frames && !host.QuitRequested; i++)
         {
@@ -64,7 +70,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(HostOptions options, AppPaths paths)
+    private static int RunWindow(HostOptions options, AppPaths paths, CommandLine commandLine)
     {
         using var host = new WindowHost(options);
         if (!host.Open())
@@ -80,7 +86,7 @@ public static class Program
         }
 
         GameSetup.InstallDesktopServices(host, paths, window: true);
-        GameSetup.Install(host);
+        GameSetup.Install(host, commandLine.Gallery);
         host.Run();
         if (Environment.GetEnvironmentVariable("QUILLORY_TIMING") == "1")
         {

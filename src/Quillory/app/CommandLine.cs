@@ -17,6 +17,8 @@ public sealed record CommandLine
           --seed N                 seed of the random generator
           --window WxH             window size in pixels (default 540x960)
           --screenshot PATH        save a PNG of the last frame (needs the window)
+          --gallery NAME           show one screen filled with sample data (developer option;
+                                   --gallery list prints the names)
           --help                   show this help
         """;
 
@@ -39,6 +41,9 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The gallery screen to show instead of the game, or "list".</summary>
+    public string? Gallery { get; init; }
 
     /// <summary>Parses the arguments; on failure returns null and says what is wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -159,6 +164,19 @@ public sealed record CommandLine
                         }
 
                         result = result with { Screenshot = v };
+                        break;
+                    }
+
+                case "--gallery":
+                    {
+                        var v = Value();
+                        if (v != "list" && (v is null || !scenes.Gallery.Has(v)))
+                        {
+                            error = $"--gallery needs a screen name, not '{v}'; one of: list, {string.Join(", ", scenes.Gallery.Names)}.";
+                            return null;
+                        }
+
+                        result = result with { Gallery = v };
                         break;
                     }
 

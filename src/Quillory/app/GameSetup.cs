@@ -17,8 +17,15 @@ public static class GameSetup
         host.SetService<IClipboard>(window ? new RaylibClipboard() : new MemoryClipboard());
     }
 
-    public static void Install(GameHost host)
+    /// <summary>Registers the scenes and loads the first; with a gallery name, shows that screen instead.</summary>
+    public static void Install(GameHost host, string? gallery = null)
     {
+        if (gallery is not null)
+        {
+            Gallery.Install(host, gallery);
+            return;
+        }
+
         host.Scenes.Register(Showcase.SceneName, 0, Showcase.Build);
         host.Scenes.LoadImmediately(Showcase.SceneName);
     }

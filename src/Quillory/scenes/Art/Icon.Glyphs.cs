@@ -105,9 +105,9 @@ public sealed partial class Icon
     private static void ShareInsta(Painter q)
     {
         ShareTile(q, Color4.FromHex("#C13584"), Color4.FromHex("#F77737"));
-        q.Ring(V(0, 0), 34, 7, Color4.White);
-        q.Ring(V(0, 0), 16, 7, Color4.White);
-        q.Circle(V(22, 22), 5, Color4.White);
+        q.StrokeRoundRect(Box(0, 0, 66, 66), 20, 8, Color4.White);
+        q.Ring(V(0, 0), 17, 7, Color4.White);
+        q.Circle(V(19, 19), 5, Color4.White);
     }
 
     /// <summary>A friends network target: two people on a blue tile.</summary>

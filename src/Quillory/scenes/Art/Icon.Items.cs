@@ -43,9 +43,9 @@ public sealed partial class Icon
         q.Circle(V(-6, -10), 31, Color4.FromHex("#3D3A5C"));
         q.Ellipse(V(-18, 2), 9, 6, Color4.FromHex("#FFFFFF60"));
         q.RoundRect(Box(14, 20, 18, 16), 3, Outline);
-        q.Line(V(18, 28), V(30, 38), 5, Wood);
-        Sparkle(q, V(34, 40), 14, Theme.Gold);
-        q.Circle(V(34, 40), 5, Color4.FromHex("#FF7A2E"));
+        q.Line(V(18, 28), V(28, 34), 5, Wood);
+        Sparkle(q, V(32, 36), 13, Theme.Gold);
+        q.Circle(V(32, 36), 5, Color4.FromHex("#FF7A2E"));
     }
 
     /// <summary>First and Last Letters: a row of tiles with the first or the last one lit, pointed at by an arrow.</summary>

@@ -53,6 +53,8 @@ public sealed partial class LevelBackdrop : Picture
         _ => (H("#03121C"), H("#0E3B4A"), H("#1F5E6E")),
     };
 
+    protected override bool ClipsToRect => true;
+
     protected override void Paint(Painter p, Rect r)
     {
         var (bottom, middle, top) = SkyOf(_index);

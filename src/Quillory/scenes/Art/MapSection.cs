@@ -47,6 +47,8 @@ public sealed partial class MapSection : Picture
     public static readonly Color4 RoadBorder = H("#B98A52");
     public static readonly Color4 RoadDots = H("#E3C79A");
 
+    protected override bool ClipsToRect => true;
+
     protected override void Paint(Painter p, Rect r)
     {
         var map = new SectionSpace(r, Section);

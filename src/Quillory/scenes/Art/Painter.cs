@@ -149,11 +149,11 @@ public readonly struct Painter
         Convex(inner, color);
         for (int i = 0; i < points; i++)
         {
-            Triangle(inner[i], tips[i], inner[(i + 1) % points], color);
+            Triangle(inner[(i + points - 1) % points], tips[i], inner[i], color);
         }
     }
 
-    /// <summary>The tips and inner corners of a star; inner corner i lies between tips i and i + 1.</summary>
+    /// <summary>The tips and inner corners of a star; inner corner i lies between tips i and i + 1, so tip i sits between inner corners i - 1 and i.</summary>
     public static (Vector2[] Tips, Vector2[] Inner) StarGeometry(Vector2 centre, float outerRadius, float innerRadius, int points, float rotationDegrees)
     {
         var tips = new Vector2[points];

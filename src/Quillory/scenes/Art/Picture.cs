@@ -20,8 +20,23 @@ public abstract class Picture : Component, IDrawable
             return;
         }
 
+        if (ClipsToRect)
+        {
+            renderer.PushClip(Node.CanvasBounds);
+        }
+
         Paint(new Painter(renderer, Node.WorldMatrix, a), Node.LocalRect);
+        if (ClipsToRect)
+        {
+            renderer.PopClip();
+        }
     }
+
+    /// <summary>
+    /// Landscapes paint generously past their edges (hills are ellipses centred on the rim); they
+    /// clip to their own rectangle so nothing spills into the window's letterbox or a neighbour.
+    /// </summary>
+    protected virtual bool ClipsToRect => false;
 
     /// <summary>Paints into <paramref name="r"/>, the node's local rectangle.</summary>
     protected abstract void Paint(Painter p, Rect r);

@@ -17,6 +17,8 @@ public sealed class TitleBackdrop : Picture
 
     public bool Night { get; set; }
 
+    protected override bool ClipsToRect => true;
+
     protected override void Paint(Painter p, Rect r)
     {
         float s = Scenery.Unit(r);
