@@ -97,6 +97,11 @@ public static class WavFile
 
     private static AudioClip ReadChunks(BinaryReader reader, string name)
     {
+        if (reader.BaseStream.CanSeek && reader.BaseStream.Position >= reader.BaseStream.Length)
+        {
+            throw new InvalidDataException($"'{name}' is empty, not WAV data.");
+        }
+
         if (ReadTag(reader) != "RIFF")
         {
             throw new InvalidDataException($"'{name}' is not WAV data: it does not start with RIFF.");
