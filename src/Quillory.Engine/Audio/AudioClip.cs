@@ -6,6 +6,8 @@ namespace Quillory.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
+    public const int MaxSampleRate = 384000;
+
     private readonly float[] _samples;
     private float? _peak;
 
@@ -50,8 +52,6 @@ public sealed class AudioClip
             }
         }
     }
-
-    public const int MaxSampleRate = 384000;
 
     public string Name { get; }
 

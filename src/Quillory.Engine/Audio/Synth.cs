@@ -71,13 +71,13 @@ public static class Synth
             }
 
             channels = Math.Max(channels, clip.Channels);
-            seconds = Math.Max(seconds, Math.Max(0, start) + clip.Length);
+            seconds = Math.Max(seconds, StartOf(start) + clip.Length);
         }
 
         var buffer = new float[FramesFor(seconds, rate, name) * channels];
         foreach (var (clip, gain, start) in layers)
         {
-            long offset = (long)Math.Round(Math.Max(0, start) * rate);
+            long offset = (long)Math.Round(StartOf(start) * rate);
             float g = float.IsFinite(gain) ? gain : 0f;
             var src = clip.Samples;
             for (int i = 0; i < clip.FrameCount && offset + i < buffer.Length / channels; i++)
@@ -95,17 +95,25 @@ public static class Synth
         return AudioClip.Adopt(name, buffer, rate, channels);
     }
 
-    /// <summary>A one-pole low-pass filter in place; each channel of an interleaved buffer is filtered on its own.</summary>
+    /// <summary>
+    /// A one-pole low-pass filter in place; each channel of an interleaved buffer is filtered on its own.
+    /// A cutoff that is not a positive number leaves the samples as they are.
+    /// </summary>
     public static void LowPass(Span<float> samples, float cutoffHz, int sampleRate = SampleRate, int channels = 1)
     {
         CheckSampleRate(sampleRate);
-        if (!float.IsFinite(cutoffHz) || cutoffHz <= 0 || channels < 1)
+        if (channels is not (1 or 2))
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "Sound is mono (1) or stereo (2).");
+        }
+
+        if (!float.IsFinite(cutoffHz) || cutoffHz <= 0)
         {
             return;
         }
 
         float a = ToneRenderer.OnePoleCoefficient(cutoffHz, sampleRate);
-        Span<float> state = stackalloc float[Math.Min(channels, 8)];
+        Span<float> state = stackalloc float[channels];
         for (int i = 0; i + channels <= samples.Length; i += channels)
         {
             for (int c = 0; c < state.Length; c++)
@@ -192,6 +200,9 @@ public static class Synth
             throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The synthesiser renders at 8000 to 192000 Hz.");
         }
     }
+
+    // A layer's start that is not a number plays at the beginning.
+    private static float StartOf(float start) => float.IsFinite(start) && start > 0 ? start : 0f;
 
     private static void Sanitize(Span<float> samples)
     {

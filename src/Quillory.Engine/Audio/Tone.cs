@@ -26,7 +26,7 @@ public sealed record Tone
     /// <summary>Hertz at the start of the tone.</summary>
     public float Frequency { get; init; }
 
-    /// <summary>Seconds the note is held; the envelope's release follows.</summary>
+    /// <summary>Seconds the note is held; the envelope's release follows. Negative or non-finite reads as 0.</summary>
     public float Duration { get; init; }
 
     public Envelope Envelope { get; init; } = Envelope.Default;
@@ -51,14 +51,14 @@ public sealed record Tone
     /// <summary>When set, a one-pole low-pass filter at this cutoff softens the tone.</summary>
     public float? LowPassHz { get; init; }
 
-    /// <summary>Seconds from the start of a layered sound to this tone.</summary>
+    /// <summary>Seconds from the start of a layered sound to this tone; negative or non-finite reads as 0.</summary>
     public float Start { get; init; }
 
     /// <summary>Seed of the noise generator; the same seed gives the same noise.</summary>
     public int Seed { get; init; } = 1;
 
     /// <summary>Seconds from the start of the sound to the end of this tone's release.</summary>
-    public float End => Start + Math.Max(0, Duration) + Envelope.Release;
+    public float End => NonNegative(Start) + NonNegative(Duration) + Envelope.Release;
 
     public Tone WithEnvelope(Envelope envelope) => this with { Envelope = envelope };
 
@@ -85,4 +85,6 @@ public sealed record Tone
 
     /// <summary>Renders this tone alone as a mono clip, limited to -1 dBFS.</summary>
     public AudioClip Render(string name, int sampleRate = Synth.SampleRate) => Synth.Render(name, sampleRate, this);
+
+    private static float NonNegative(float seconds) => float.IsFinite(seconds) && seconds > 0 ? seconds : 0f;
 }

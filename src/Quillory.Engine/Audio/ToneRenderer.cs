@@ -3,6 +3,8 @@ namespace Quillory.Engine.Audio;
 /// <summary>The sample loop behind <see cref="Synth"/>: one tone, added into an interleaved buffer.</summary>
 internal static class ToneRenderer
 {
+    private const int ControlBlock = 32;
+
     /// <summary>
     /// Adds the tone into <paramref name="dest"/> (interleaved, <paramref name="channels"/> wide) starting
     /// at frame <paramref name="frameOffset"/> plus the tone's own start, with a gain per channel.
@@ -40,22 +42,30 @@ internal static class ToneRenderer
 
         // The oscillator runs from the tone's first frame even when the buffer starts later, so a
         // clipped tone has the same phase and filter state as a whole one.
+        double step = f0 * (double)invRate;
         for (long i = 0; i < last; i++)
         {
             float t = i * invRate;
-            float f = f0;
-            if (slide)
+
+            // Pitch moves slowly next to the wave itself, so slides and vibrato are worked out at a
+            // control rate (every 32 samples, under a millisecond) rather than for every sample.
+            if ((slide || vibrato != 0f) && (i & (ControlBlock - 1)) == 0)
             {
-                float u = Math.Clamp(t / slideSeconds, 0f, 1f);
-                f = exponential ? f0 * MathF.Pow(f1 / f0, u) : f0 + (f1 - f0) * u;
+                float f = f0;
+                if (slide)
+                {
+                    float u = Math.Clamp(t / slideSeconds, 0f, 1f);
+                    f = exponential ? f0 * MathF.Pow(f1 / f0, u) : f0 + (f1 - f0) * u;
+                }
+
+                if (vibrato != 0f)
+                {
+                    f *= MathF.Pow(2f, vibrato * MathF.Sin(2f * MathF.PI * vibratoHz * t) / 12f);
+                }
+
+                step = Math.Max(0.0, f * (double)invRate);
             }
 
-            if (vibrato != 0f)
-            {
-                f *= MathF.Pow(2f, vibrato * MathF.Sin(2f * MathF.PI * vibratoHz * t) / 12f);
-            }
-
-            double step = Math.Max(0.0, f * (double)invRate);
             float p = (float)phase;
             float x = tone.Wave switch
             {

@@ -246,6 +246,39 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void The_listener_sets_the_volume_and_pause_of_everything_through_the_audio_system()
+    {
+        AudioListener? early = null;
+        var source = Build(s =>
+        {
+            s.Clip = TestClips.OfLength(5f);
+            s.Volume = 0.8f;
+            s.PlayOnStart = true;
+            early = s.Node.AddComponent<AudioListener>();
+            early.Volume = 0.5f;
+        });
+
+        Assert.Equal(0.5f, _audio.ListenerVolume);
+        Assert.Equal(0.4f, HeardVolume(source.Voice), 5);
+
+        // A listener not yet in a scene keeps the value until it arrives in one.
+        var ears = new Node("Ears").AddComponent<AudioListener>();
+        ears.Volume = 0.25f;
+        Assert.Equal(0.5f, _audio.ListenerVolume);
+        ears.Node.SetParent(source.Node.Parent);
+        Assert.Equal(0.25f, early!.Volume);
+        Assert.Equal(0.2f, HeardVolume(source.Voice), 5);
+
+        ears.Pause = true;
+        _host.Steps(10);
+        Assert.Equal(0f, source.Time);
+        Assert.True(early.Pause);
+        ears.Pause = false;
+        _host.Step();
+        Assert.Equal(0.1f, source.Time, 4);
+    }
+
+    [Fact]
     public void A_sound_started_during_a_frame_has_played_one_frame_by_the_next()
     {
         var source = Build(s => s.Clip = TestClips.OfLength(1f));

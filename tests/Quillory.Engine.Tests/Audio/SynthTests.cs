@@ -78,6 +78,16 @@ public sealed class SynthTests
     }
 
     [Fact]
+    public void Envelope_numbers_that_make_no_sense_read_as_the_nearest_shape()
+    {
+        var env = new Envelope(-1f, float.NaN, 2f, float.PositiveInfinity);
+
+        Assert.Equal(new Envelope(0f, 0f, 1f, 0f), env);
+        Assert.Equal(1f, env.Level(0f, held: 1f));
+        Assert.Equal(0f, env.Level(1f, held: 1f));
+    }
+
+    [Fact]
     public void A_note_let_go_during_its_attack_releases_from_where_it_had_reached()
     {
         var env = new Envelope(0.2f, 0.1f, 0.5f, 0.1f);
