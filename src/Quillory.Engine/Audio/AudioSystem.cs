@@ -66,6 +66,12 @@ public sealed class AudioSystem : IDisposable
             return Silent("the audio device was not asked for");
         }
 
+        if (OperatingSystem.IsLinux() && !LinuxSoundOutputLikely())
+        {
+            // Asking ALSA for a card that is not there fills the terminal with its complaints.
+            return Silent("no sound card or sound server was found");
+        }
+
         string? failure;
         try
         {
@@ -81,6 +87,37 @@ public sealed class AudioSystem : IDisposable
         }
 
         return Silent(failure ?? "the audio device did not open");
+    }
+
+    /// <summary>A sound server socket (PulseAudio, PipeWire) or an ALSA card is present.</summary>
+    internal static bool LinuxSoundOutputLikely()
+    {
+        try
+        {
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            if (!string.IsNullOrEmpty(runtime)
+                && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            {
+                return true;
+            }
+
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+            {
+                return true;
+            }
+
+            const string cards = "/proc/asound/cards";
+            return File.Exists(cards) && !File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase)
+                && File.ReadAllText(cards).Trim().Length > 0;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public static AudioSystem Silent(string? reason = null) =>
