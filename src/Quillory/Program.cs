@@ -88,6 +88,7 @@ public static class Program
         GameSetup.InstallDesktopServices(host, paths, window: true);
         GameSetup.Install(host, commandLine.Gallery);
         host.Run();
+        host.TryGetService<Engine.Audio.AudioSystem>()?.Dispose();
         if (Environment.GetEnvironmentVariable("QUILLORY_TIMING") == "1")
         {
             // A developer's measure of start-up: process start to the first frame on screen.

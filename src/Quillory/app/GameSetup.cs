@@ -1,3 +1,4 @@
+using Quillory.Engine.Audio;
 using Quillory.Engine.Hosting;
 using Quillory.Engine.Platform;
 using Quillory.scenes;
@@ -15,6 +16,8 @@ public static class GameSetup
         host.SetService<IDeviceInfo>(new DesktopDeviceInfo());
         host.SetService<IUrlOpener>(new DesktopUrlOpener(StoreLinks.Default));
         host.SetService<IClipboard>(window ? new RaylibClipboard() : new MemoryClipboard());
+        // The sound device is tried only with a window; without one, or when it does not open, the game plays silently.
+        host.SetService(AudioSystem.Create(tryDevice: window && host.Options.Audio));
     }
 
     /// <summary>Registers the scenes and loads the first; with a gallery name, shows that screen instead.</summary>
