@@ -27,6 +27,11 @@ public class GameHost
         Scenes = new SceneManager(this);
         Input = new InputState();
         Events = new EventSystem(this);
+        if (Options.Fonts is { } fonts)
+        {
+            SetService(FontMetrics.Load(fonts));
+        }
+
         _persistent = new Scene(this, "DontDestroyOnLoad", -1, CanvasSize);
         _persistent.Activate();
     }
