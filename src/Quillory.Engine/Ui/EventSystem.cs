@@ -193,7 +193,7 @@ public sealed partial class EventSystem
             Execute<IEndDragHandler>(dragTarget!, Data(pos, Vector2.Zero, hit, pressed, wasDragging), (h, d) => h.OnEndDrag(d));
         }
 
-        SetHovered(null, pos, Vector2.Zero);
+        SetHovered(null, pos, Vector2.Zero, target: hit);
     }
 
     private void Scroll(Vector2 pos, float notches)
@@ -220,8 +220,9 @@ public sealed partial class EventSystem
     /// the old and new nodes share that handler (an icon inside a button) the pointer has not left it,
     /// so nothing is told.
     /// </summary>
-    private void SetHovered(Node? hit, Vector2 pos, Vector2 delta)
+    private void SetHovered(Node? hit, Vector2 pos, Vector2 delta, Node? target = null)
     {
+        target ??= hit;
         if (hit == _hovered)
         {
             return;
@@ -232,13 +233,13 @@ public sealed partial class EventSystem
         var oldExit = FirstHandler<IPointerExitHandler>(old);
         if (oldExit is not null && oldExit != FirstHandler<IPointerExitHandler>(hit))
         {
-            Execute<IPointerExitHandler>(oldExit, Data(pos, delta, hit), (h, d) => h.OnPointerExit(d));
+            Execute<IPointerExitHandler>(oldExit, Data(pos, delta, target), (h, d) => h.OnPointerExit(d));
         }
 
         var newEnter = FirstHandler<IPointerEnterHandler>(hit);
         if (newEnter is not null && newEnter != FirstHandler<IPointerEnterHandler>(old) && IsAlive(newEnter))
         {
-            Execute<IPointerEnterHandler>(newEnter, Data(pos, delta, hit), (h, d) => h.OnPointerEnter(d));
+            Execute<IPointerEnterHandler>(newEnter, Data(pos, delta, target), (h, d) => h.OnPointerEnter(d));
         }
     }
 
