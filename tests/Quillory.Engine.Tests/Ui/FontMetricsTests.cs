@@ -32,6 +32,11 @@ public sealed class FontMetricsTests : IDisposable
     [InlineData('A', FontStyle.Bold, 1585)]
     [InlineData('\u03A9', FontStyle.Bold, 1741)]
     [InlineData('\uE000', FontStyle.Regular, 1229)]
+
+    // Polytonic Greek, mapped through the glyph-index array of the character map rather than a delta;
+    // U+1F5A in the middle of that range is unassigned and measures as the missing glyph.
+    [InlineData('\u1F5B', FontStyle.Regular, 2043)]
+    [InlineData('\u1F5A', FontStyle.Regular, 1229)]
     public void Advances_come_from_the_font_file_for_Latin_and_Greek(char c, FontStyle style, int units)
     {
         var metrics = FontMetrics.Load(new FontSet(Regular, Bold));

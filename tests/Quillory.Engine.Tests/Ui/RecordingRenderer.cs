@@ -38,20 +38,3 @@ public sealed class RecordingRenderer : IRenderer
     private void Add(string kind, Matrix3x2 world, Rect rect, Color4 color, float radius = 0f, Color4 second = default) =>
         Calls.Add(new DrawCall(kind, world, rect, color, Radius: radius, Second: second));
 }
-
-/// <summary>One recorded drawing call.</summary>
-public sealed record DrawCall(
-    string Kind,
-    Matrix3x2 World,
-    Rect Rect,
-    Color4 Color,
-    string? Text = null,
-    Vector2 TopLeft = default,
-    FontStyle Style = FontStyle.Regular,
-    float Size = 0f,
-    float Radius = 0f,
-    Color4 Second = default)
-{
-    /// <summary>The rectangle's centre in canvas space.</summary>
-    public Vector2 CanvasCenter => Vector2.Transform(Rect.Center, World);
-}
