@@ -41,8 +41,8 @@ public static partial class Theme
     public static readonly Color4 Gift = Hex("#9B5CF0");
     public static readonly Color4 GiftDark = Hex("#6A2FC0");
 
-    /// <summary>An unearned star: the star's shape stays, faintly (the level button's and panels' `transparent`).</summary>
-    public static readonly Color4 StarUnearned = Hex("#FFFFFF40");
+    /// <summary>An unearned star: the gold star darkened to a translucent shadow (the `transparent` of level buttons and panels).</summary>
+    public static readonly Color4 StarUnearned = Hex("#4D4D7399");
 
     // The three board markers. They are a colour-blind-safe trio (sky blue, orange, bluish green)
     // and they also differ in shape: the selection fills the whole square, the fixed letter is an
@@ -53,6 +53,7 @@ public static partial class Theme
     public static readonly Color4 AbilityTargetDark = Hex("#A96F00");
     public static readonly Color4 Fixed = Hex("#009E73");
     public static readonly Color4 FixedDark = Hex("#006B4E");
+    public static readonly Color4 FixedLight = Hex("#BDEBD9");
 
     // Cells and keys.
     public static readonly Color4 CellFace = Hex("#FFFDF7");

@@ -42,7 +42,7 @@ public static partial class Theme
     public const float KeyboardHeight = 425f;
 
     public const float KeyGap = 10f;
-    public const float ClueHeight = 120f;
+    public const float ClueHeight = 150f;
 
     public static readonly Vector2 LevelButtonSize = new(170f, 170f);
 }
