@@ -1,6 +1,6 @@
 namespace Quillory.scenes;
 
-/// <summary>The list of gallery screens.</summary>
+/// <summary>The list of gallery screens: the game's screens in the order a player meets them, then the sheets.</summary>
 public static partial class Gallery
 {
     private static readonly Page[] Pages =
@@ -9,6 +9,18 @@ public static partial class Gallery
         new("title-night", TitleNight),
         new("consent", Consent),
         new("map", Map),
+        new("play", Play),
+        new("board-en", BoardEnglish),
+        new("board-gr", BoardGreek),
+        new("aiming", Aiming),
+        new("victory", Victory),
+        new("candy-shop", CandyShopScreen),
+        new("coin-shop", CoinShopScreen),
+        new("lives", Lives),
+        new("wheel", WheelScreen),
+        new("settings", Settings),
+        new("dialog", Dialog),
+        new("loading", LoadingScreen),
         new("kit", KitSheet),
         new("keyboards", KeyboardSheet),
         new("icons", IconSheet),

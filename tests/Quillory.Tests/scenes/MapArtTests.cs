@@ -40,9 +40,12 @@ public class MapArtTests
         Assert.True(Vector2.Distance(top, bottom) < 0.5f, $"the road breaks at the seam: {top} then {bottom}");
         Assert.InRange(top.Y, -0.5f, 0.5f);
 
-        var groundA = ra.Calls.First(c => c.Kind == "Gradient");
-        var groundB = rb.Calls.First(c => c.Kind == "Gradient");
-        Assert.Equal(groundA.Color2, groundB.Color);
+        // The lower section's ground blends at its top edge into exactly the colour the upper one starts with.
+        var blendA = ra.Calls.First(c => c.Kind == "Gradient");
+        var groundB = rb.Calls.First(c => c.Kind == "Rect");
+        Assert.Equal(blendA.Color2, groundB.Color);
+        Assert.InRange(blendA.Points.Max(p => p.Y), -0.5f, 0.5f);
+        Assert.InRange(groundB.Points.Min(p => p.Y), -0.5f, 0.5f);
     }
 
     [Fact]

@@ -83,6 +83,19 @@ public sealed partial class Icon
                 q.Line(V(-36, 22), V(0, -4), 7, Theme.Ink.WithAlpha(0.6f * c.A));
                 q.Line(V(36, 22), V(0, -4), 7, Theme.Ink.WithAlpha(0.6f * c.A));
                 break;
+            case IconKind.Share:
+                q.Line(V(-22, 0), V(22, 26), 9, c);
+                q.Line(V(-22, 0), V(22, -26), 9, c);
+                q.Circle(V(-22, 0), 16, c);
+                q.Circle(V(22, 26), 16, c);
+                q.Circle(V(22, -26), 16, c);
+                break;
+            case IconKind.Timer:
+                q.Ring(V(0, -6), 40, 10, c);
+                q.RoundRect(Box(0, 42, 22, 12), 4, c);
+                q.Line(V(0, -6), V(0, 18), 9, c);
+                q.Line(V(0, -6), V(16, -18), 9, c);
+                break;
             case IconKind.Globe:
                 q.Ring(V(0, 0), 40, 8, c);
                 q.Arc(V(0, 0), 0, 6, 0, 360, c);

@@ -44,4 +44,6 @@ public enum IconKind
     Video,
     Mail,
     Globe,
+    Timer,
+    Share,
 }

@@ -159,18 +159,19 @@ public sealed partial class LevelBackdrop
     {
         float s = Scenery.Unit(r);
         Scenery.Stars(p, r, 81, 90, 0f, 1f, H("#FFFFFF"));
-        var planet = At(r, 0.22f, 0.86f);
+        // Kept clear of the top bars and of the middle, where the board lies.
+        var planet = At(r, 0.13f, 0.36f);
         // The ring passes behind the planet at the top and in front of it at the bottom.
         var ring = p.At(planet, -18);
         ring.Arc(Vector2.Zero, 140 * s, 158 * s, 10, 170, H("#C9A27A"));
         p.Circle(planet, 110 * s, H("#FF8F6B"));
         p.Circle(planet + new Vector2(22 * s, -18 * s), 92 * s, H("#E8664E"));
         ring.Arc(Vector2.Zero, 140 * s, 158 * s, 190, 350, H("#FFD8A8"));
-        var moon = At(r, 0.84f, 0.2f);
+        var moon = At(r, 0.9f, 0.24f);
         p.Circle(moon, 150 * s, H("#6C5BA8"));
         p.Circle(moon + new Vector2(-40 * s, 50 * s), 30 * s, H("#5A4A94"));
         p.Circle(moon + new Vector2(50 * s, -20 * s), 22 * s, H("#5A4A94"));
-        p.Circle(At(r, 0.6f, 0.95f), 16 * s, H("#8FD3FF"));
+        p.Circle(At(r, 0.62f, 0.93f), 16 * s, H("#8FD3FF"));
     }
 
     private static void Candy(Painter p, Rect r)

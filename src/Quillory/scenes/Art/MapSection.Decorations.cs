@@ -6,7 +6,7 @@ namespace Quillory.scenes.Art;
 /// <summary>The things beside the road, one kind of scenery per landscape.</summary>
 public sealed partial class MapSection
 {
-    private const int DecorationsPerSection = 46;
+    private const int DecorationsPerSection = 70;
 
     /// <summary>Decorations keep at least this far from the road's middle, so they never hide a level button.</summary>
     public const float ClearOfRoad = 175f;

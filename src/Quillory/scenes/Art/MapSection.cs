@@ -52,7 +52,10 @@ public sealed partial class MapSection : Picture
     protected override void Paint(Painter p, Rect r)
     {
         var map = new SectionSpace(r, Section);
-        p.Gradient(r, GroundOf(Section), GroundOf(Section + 1));
+        // Solid ground for most of the section, blending into the next one's colour near its top edge.
+        float blend = MathF.Min(r.Height * 0.16f, 900f * map.HeightScale);
+        p.Rect(r with { Height = r.Height - blend + 1 }, GroundOf(Section));
+        p.Gradient(r with { Y = r.Top - blend, Height = blend }, GroundOf(Section), GroundOf(Section + 1));
         Decorate(p, map);
 
         float y0 = MapLayout.SectionStart(Section);

@@ -27,6 +27,15 @@ public static class Sprites
     /// </summary>
     public static Sprite Star => StarSprite.Value;
 
+    private static readonly Lazy<Sprite> BoosterOn = new(() => SpriteCanvas.Paint(200, 200, (p, r) => BoosterTile(p, r, chosen: true)));
+    private static readonly Lazy<Sprite> BoosterOff = new(() => SpriteCanvas.Paint(200, 200, (p, r) => BoosterTile(p, r, chosen: false)));
+
+    /// <summary>The booster button's picture while its booster is chosen for the next level: a lit green tile.</summary>
+    public static Sprite ActiveBoosterIcon => BoosterOn.Value;
+
+    /// <summary>The booster button's picture while it is not chosen: a plain white tile.</summary>
+    public static Sprite InactiveBoosterIcon => BoosterOff.Value;
+
     /// <summary>A white four-point twinkle, tinted by particle colours.</summary>
     public static Sprite Sparkle => SparkleSprite.Value;
 
@@ -37,6 +46,18 @@ public static class Sprites
     public static Sprite IconSprite(IconKind kind, int pixels = 128) =>
         Icons.GetOrAdd((kind, Math.Clamp(pixels, 8, 512)), key => SpriteCanvas.Paint(key.Pixels, key.Pixels, (p, r) =>
             Icon.PaintKind(p.At(r.Center, 0, r.Width / 100f), key.Kind, Color4.White)));
+
+    private static void BoosterTile(Painter p, Rect r, bool chosen)
+    {
+        float rad = r.Width * 0.24f;
+        p.RoundRect(r, rad, chosen ? Theme.PrimarySlab : Color4.FromHex("#D9CBB3"));
+        var face = new Rect(r.X, r.Y + r.Height * 0.06f, r.Width, r.Height * 0.94f);
+        p.RoundRect(face, rad, chosen ? Theme.Primary : Theme.White);
+        if (chosen)
+        {
+            p.StrokeRoundRect(new Rect(face.X + 8, face.Y + 8, face.Width - 16, face.Height - 16), rad - 6, 8, Theme.GoldLight);
+        }
+    }
 
     private static void PaintStar(Painter p, Rect r)
     {

@@ -6,8 +6,8 @@ namespace Quillory.scenes.Art;
 
 /// <summary>
 /// One slice of the prize wheel, drawn about its node's pivot (the wheel's middle) and centred on
-/// the node's +y axis. Gift slices are violet, coin slices gold, and the 100-coin slice is the
-/// warm orange jackpot, so the three kinds differ in lightness as well as hue.
+/// the node's +y axis. Gift slices are violet, coin slices pale gold (so the gold coin on them
+/// stands out), and the 100-coin slice is the warm orange jackpot, so the three kinds differ in lightness as well as hue.
 /// </summary>
 public sealed class WheelSide : Picture
 {
@@ -26,7 +26,7 @@ public sealed class WheelSide : Picture
     public static Color4 FaceOf(int side) =>
         WheelGeometry.IsGiftSide(side) ? (side % 4 == 0 ? Theme.Gift : Color4.FromHex("#B47CFF"))
         : WheelGeometry.CoinsOf(side) >= 100 ? Color4.FromHex("#FF8A3D")
-        : Theme.Gold;
+        : Color4.FromHex("#FFE9A8");
 
     protected override void Paint(Painter p, Rect r)
     {

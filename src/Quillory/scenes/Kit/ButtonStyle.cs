@@ -18,7 +18,7 @@ public sealed record ButtonStyle(Color4 Face, Color4 Slab, Color4 Text)
     public static readonly ButtonStyle Gold = new(Theme.Gold, Theme.GoldDark, Theme.Ink);
 
     /// <summary>A quiet choice on a panel: "no, thanks", "back".</summary>
-    public static readonly ButtonStyle Plain = new(Theme.Paper, Theme.PaperShade, Theme.InkSoft);
+    public static readonly ButtonStyle Plain = new(Theme.White, Color4.FromHex("#D9CBB3"), Theme.InkSoft);
 
     /// <summary>How any button looks while it cannot be used.</summary>
     public static readonly ButtonStyle Disabled = new(Theme.Disabled, Theme.DisabledSlab, Theme.DisabledText);

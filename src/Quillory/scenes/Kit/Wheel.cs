@@ -30,7 +30,7 @@ public static class Wheel
         float r = Diameter / 2;
         var centre = new Vector2(0, wheelY);
 
-        var glow = Make.PictureNode("Glow", root, new Vector2(Diameter * 1.25f, Diameter * 1.25f), new Rays { Count = 18, Color = Theme.GoldLight }, centre);
+        var glow = Make.PictureNode("Glow", root, new Vector2(Diameter * 1.25f, Diameter * 1.25f), new Rays { Count = 18, Color = Color4.FromHex("#FFD54A") }, centre);
         glow.Tint = new Color4(1, 1, 1, 0.55f);
         var electricity = Effects.Twinkles("ps_Electricity", root, r * 0.98f, 7f, Theme.GoldLight, centre);
 
@@ -67,7 +67,7 @@ public static class Wheel
         spin.Label!.Node.Name = "spinButtonTMP";
         var ad = Buttons.Caption("adButtonAnim", root, adCaption, ButtonStyle.Secondary, new Vector2(520, 140), new Vector2(0, buttonsY - 170), IconKind.Video);
         Motion.AddPopShowHide(ad.Root, startHidden: true);
-        var noThanks = Buttons.Text("noThanks", root, noThanksCaption, new Vector2(460, 90), new Vector2(0, buttonsY - 170), Theme.InkSoft);
+        var noThanks = Buttons.Text("noThanks", root, noThanksCaption, new Vector2(460, 90), new Vector2(0, buttonsY - 170), Color4.FromHex("#FFFFFFC0"));
 
         var gifts = Make.Node("GiftIcons", root, new Vector2(10, 10), centre);
         var giftAnims = new Animator[GiftKinds.Length];

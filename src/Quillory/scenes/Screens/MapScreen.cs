@@ -108,8 +108,8 @@ public static class MapScreen
     {
         var b = Buttons.IconTile("DailyPuzzle", root, IconKind.Calendar, ButtonStyle.Secondary, 170);
         b.Root.SetAnchor(new Vector2(0f, 0f));
-        b.Root.AnchoredPosition = new Vector2(130, 150);
-        var caption = Make.Node("Caption", b.Root, new Vector2(260, 60), new Vector2(0, -110));
+        b.Root.AnchoredPosition = new Vector2(160, 170);
+        var caption = Make.Node("Caption", b.Root, new Vector2(270, 60), new Vector2(0, -108));
         Make.Rounded(caption, Theme.PanelHeader, 30);
         var label = Make.Label(Make.Fill("Label", caption, 12, 4, 12, 4), t[33], Theme.Counter.WithSize(32), autoFit: true);
         var marks = new Node[3];

@@ -15,8 +15,10 @@ public static class TopBars
     public static MenuTopBarParts Menu(Node parent)
     {
         var bar = Make.Pinned("TopBar", parent, new Vector2(0.5f, 1f), new Vector2(Theme.CanvasWidth, Theme.TopBarHeight));
-        Make.Image(Make.Fill("Shade", bar, 0, -30, 0, 0), new Engine.Ui.Color4(0.07f, 0.05f, 0.17f, 0.35f));
-        var lives = Counters.Lives("LivesCounter", bar, new Vector2(-330, 0));
+        var shade = Make.Image(Make.Fill("Shade", bar, 0, -40, 0, 0), default, Engine.Ui.ImageShape.Gradient);
+        shade.GradientFrom = new Engine.Ui.Color4(0.07f, 0.05f, 0.17f, 0f);
+        shade.GradientTo = new Engine.Ui.Color4(0.07f, 0.05f, 0.17f, 0.5f);
+        var lives = Counters.Lives("LivesCounter", bar, new Vector2(-310, 0));
         var coins = Counters.Coins("CoinsCounter", bar, new Vector2(20, 0));
         var shop = Buttons.Round("Shop", bar, IconKind.Plus, ButtonStyle.Gold, 110, new Vector2(300, 0));
         shop.Icon!.Kind = IconKind.Shop;
