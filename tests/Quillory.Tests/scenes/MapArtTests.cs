@@ -58,7 +58,9 @@ public class MapArtTests
         var rn = new RecordingRenderer();
         far.AddComponent(new MapSection(3)).Draw(rf, 1f);
         near.AddComponent(new MapSection(3)).Draw(rn, 1f);
-        Assert.True(rf.Calls.Count <= 2, $"{rf.Calls.Count} calls for a section far off screen");
+        // Far away only the ground is laid down (a rect and its blend), inside the section's clip.
+        var shapes = rf.Calls.Where(c => c.Kind is not ("PushClip" or "PopClip")).ToList();
+        Assert.True(shapes.Count <= 2, $"{shapes.Count} shapes for a section far off screen");
         Assert.True(rn.Calls.Count > 50);
     }
 

@@ -32,7 +32,8 @@ public static class Wheel
 
         var glow = Make.PictureNode("Glow", root, new Vector2(Diameter * 1.25f, Diameter * 1.25f), new Rays { Count = 18, Color = Color4.FromHex("#FFD54A") }, centre);
         glow.Tint = new Color4(1, 1, 1, 0.55f);
-        var electricity = Effects.Twinkles("ps_Electricity", root, r * 0.98f, 7f, Theme.GoldLight, centre);
+        // Drawn before the wheel and spread a little wider than it, so only the twinkles round its rim show.
+        var electricity = Effects.Twinkles("ps_Electricity", root, r * 1.15f, 9f, Theme.GoldLight, centre);
 
         var target = Make.Node("target", root, new Vector2(Diameter, Diameter), centre);
         Make.PictureNode("Face", target, new Vector2(Diameter, Diameter), new WheelFace());

@@ -23,7 +23,7 @@ public static class LivesPanel
 
         var heart = Make.Node("Heart", content, new Vector2(330, 330), new Vector2(0, top - 210));
         Make.PictureNode("Glow", heart, new Vector2(520, 520), new Glow { Color = Color4.FromHex("#FFB3C1") });
-        heart.AddComponent(new Icon(IconKind.Life));
+        Make.Fill("Icon", heart).AddComponent(new Icon(IconKind.Life));
         var count = Make.LabelNode("Count", heart, new Vector2(200, 150), new Vector2(0, 16), "0", Theme.Title.WithSize(120));
 
         var timerWell = Panels.Well("TimerWell", content, new Vector2(700, 120), new Vector2(0, top - 470));

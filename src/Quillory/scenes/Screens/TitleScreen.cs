@@ -59,8 +59,9 @@ public static class TitleScreen
         }
 
         var ribbon = Make.Node("Ribbon", logo, new Vector2(520, 120), new Vector2(0, -90));
+        // Shade and face are both children: a node's own image would be drawn under its children, shade included.
         Make.Rounded(Make.Node("Shade", ribbon, new Vector2(520, 120), new Vector2(0, -8)), Theme.PanelHeaderShade, 60);
-        Make.Rounded(ribbon, Theme.PanelHeader, 60);
+        Make.Rounded(Make.Fill("Face", ribbon), Theme.PanelHeader, 60);
         Make.Label(Make.Fill("GreekTitle", ribbon, 20, 8, 20, 8), GreekName, Theme.Title.WithSize(76), autoFit: true);
     }
 

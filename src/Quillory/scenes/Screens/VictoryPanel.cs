@@ -26,7 +26,7 @@ public static class VictoryPanel
 
         var ribbon = Make.Node("WellDone", panel.Card, new Vector2(560, 96), new Vector2(0, panel.Card.SizeDelta.Y / 2 + 40));
         Make.Rounded(Make.Node("Shade", ribbon, ribbon.SizeDelta, new Vector2(0, -8)), Theme.GoldDark, 48);
-        Make.Rounded(ribbon, Theme.Gold, 48);
+        Make.Rounded(Make.Fill("Face", ribbon), Theme.Gold, 48);
         Make.Label(Make.Fill("Label", ribbon, 20, 6, 20, 6), t[61], Theme.Heading.WithColor(Theme.Ink).WithSize(56), autoFit: true);
 
         var stars = Stars.Row("starImages", content, 190, 10, new Vector2(0, top - 150), arched: true);
