@@ -3,7 +3,10 @@ using Quillory.board;
 
 namespace Quillory.Levels;
 
-/// <summary>A laid-out board as text: the grid as the game lays it out (top row first) and the numbered clues.</summary>
+/// <summary>
+/// A laid-out board as text: the grid as the game lays it out (top row first, · for an empty
+/// square, each answer's number before its first letter) and the numbered clues.
+/// </summary>
 public static class BoardText
 {
     public static string Render(WordManager board, LevelData level)
@@ -33,16 +36,14 @@ public static class BoardText
         sb.AppendLine();
         for (int r = 0; r < rows; r++)
         {
-            var letters = new StringBuilder("   ");
-            var numbers = new StringBuilder("   ");
+            var line = new StringBuilder();
             for (int c = 0; c < columns; c++)
             {
-                letters.Append(grid[r, c] is char ch ? $" {ch} " : " · ");
-                numbers.Append(number[r, c] is int n ? n.ToString().PadLeft(2).PadRight(3) : "   ");
+                string n = number[r, c] is int k ? k.ToString() : "";
+                line.Append(n.PadLeft(3)).Append(grid[r, c] is char ch ? ch : '·');
             }
 
-            sb.AppendLine(numbers.ToString().TrimEnd());
-            sb.AppendLine(letters.ToString().TrimEnd());
+            sb.AppendLine(line.ToString());
         }
 
         sb.AppendLine();

@@ -48,6 +48,7 @@ public sealed partial class LevelComposer
     private (int Id, WordManager Board)? PickNext(int level, LevelCurve.Band band, List<int> ids, WordManager board, SeededRandom rng)
     {
         int difficulty = DrawDifficulty(level, rng);
+        double length = DrawLength(level, band, rng);
         var open = OpenLetters(board);
         var score = new Dictionary<int, double>();
         foreach (var (letter, count) in open)
@@ -66,7 +67,7 @@ public sealed partial class LevelComposer
             var tier = candidates
                 .Where(id => (_uses[id] > 0) == reused && Math.Abs(_entries[id].Difficulty - difficulty) == distance)
                 .OrderBy(id => reused ? _uses[id] : 0)
-                .ThenByDescending(id => Math.Sqrt(score[id]) * (0.4 + noise[id]))
+                .ThenByDescending(id => Rank(id, score[id], noise[id], length))
                 .ThenBy(id => id)
                 .Take(_options.MaxLayoutsPerTier);
             foreach (int id in tier)
@@ -87,6 +88,14 @@ public sealed partial class LevelComposer
 
         return null;
     }
+
+    /// <summary>
+    /// How good a candidate looks before it is laid out: more open cells with its letters give it
+    /// more ways to cross, but only up to a point, so long answers do not crowd out the rest; an
+    /// answer near the drawn length keeps the lengths rising slowly along the map.
+    /// </summary>
+    private double Rank(int id, double openShared, double noise, double length) =>
+        Math.Sqrt(Math.Min(openShared, 6)) * (0.4 + noise) - 0.5 * Math.Abs(_entries[id].Answer.Length - length);
 
     /// <summary>Letters of the cells that only one answer runs through yet: the places a new answer can cross.</summary>
     private static Dictionary<char, int> OpenLetters(WordManager board)

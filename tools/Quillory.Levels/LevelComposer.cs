@@ -155,6 +155,17 @@ public sealed partial class LevelComposer
         return 1 + Draw(weights, rng);
     }
 
+    /// <summary>The answer length aimed at: short words on the first levels, longer ones slowly after.</summary>
+    private double DrawLength(int level, LevelCurve.Band band, SeededRandom rng)
+    {
+        double x = level / (double)Math.Max(1, _options.LevelCount - 1);
+        double mean = 4.6 + 2.2 * x;
+
+        // The sum of three uniform draws is a cheap bell curve around the mean.
+        double spread = (rng.NextDouble() + rng.NextDouble() + rng.NextDouble() - 1.5) * 2.4;
+        return Math.Clamp(mean + spread, ContentRules.MinAnswerLength, band.MaxLength);
+    }
+
     private static int Draw(IReadOnlyList<double> weights, SeededRandom rng)
     {
         double total = weights.Sum();
