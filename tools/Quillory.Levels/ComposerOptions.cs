@@ -12,7 +12,7 @@ public sealed record ComposerOptions
     /// <summary>Layouts tried for one answer of a level before the level is started again.</summary>
     public int MaxLayoutsPerSlot { get; init; } = 240;
 
-    /// <summary>Layouts tried within one tier of candidates (same difficulty distance, same reuse).</summary>
+    /// <summary>Layouts tried within one tier of candidates (same difficulty offset, same reuse).</summary>
     public int MaxLayoutsPerTier { get; init; } = 40;
 
     /// <summary>Fresh starts of one level (another first answer) before it is given up.</summary>

@@ -6,15 +6,16 @@ namespace Quillory.Levels;
 public sealed partial class LevelComposer
 {
     /// <summary>
-    /// The order of candidate groups: fresh answers at the drawn difficulty first, then fresh ones one
-    /// step away, then answers already used elsewhere on the map, then the rest.
+    /// The order of candidate groups by reuse and by difficulty offset from the drawn one: fresh answers
+    /// at the drawn difficulty first, then fresh ones a step harder, then answers used long enough ago,
+    /// and an easier answer only after those, so that difficulty never sinks late in the map.
     /// </summary>
-    private static readonly (bool Reused, int Distance)[] Tiers =
+    private static readonly (bool Reused, int Offset)[] Tiers =
     {
-        (false, 0), (false, 1), (true, 0), (false, 2), (true, 1), (true, 2),
+        (false, 0), (false, 1), (true, 0), (true, 1), (false, -1), (true, -1), (false, 2), (false, -2), (true, 2), (true, -2),
     };
 
-    private static readonly (bool Reused, int Distance)[] TutorialTiers = { (false, 0), (true, 0) };
+    private static readonly (bool Reused, int Offset)[] TutorialTiers = { (false, 0), (true, 0) };
 
     /// <summary>The opening answer: a fresh answer of at least four letters, made of letters that many other answers share.</summary>
     private int? PickOpening(int level, LevelCurve.Band band, SeededRandom rng, int attempt)
@@ -62,10 +63,10 @@ public sealed partial class LevelComposer
         var candidates = score.Keys.Where(id => Allowed(id, level, band, ids)).OrderBy(id => id).ToList();
         var noise = candidates.ToDictionary(id => id, _ => rng.NextDouble());
         int tries = 0;
-        foreach (var (reused, distance) in level < 10 ? TutorialTiers : Tiers)
+        foreach (var (reused, offset) in level < 10 ? TutorialTiers : Tiers)
         {
             var tier = candidates
-                .Where(id => (_uses[id] > 0) == reused && Math.Abs(_entries[id].Difficulty - difficulty) == distance)
+                .Where(id => (_uses[id] > 0) == reused && _entries[id].Difficulty - difficulty == offset)
                 .OrderBy(id => reused ? _uses[id] : 0)
                 .ThenByDescending(id => Rank(id, score[id], noise[id], length))
                 .ThenBy(id => id)

@@ -23,6 +23,8 @@ public sealed partial class LevelComposer
     private readonly Dictionary<char, int[]> _byLetter;
     private readonly double[] _letterWeight;
     private readonly string[] _foldedClues;
+    private readonly double[] _mapPlace;
+    private readonly double[] _difficultyCuts;
     private int _properUsed;
     private int _answersUsed;
 
@@ -35,6 +37,10 @@ public sealed partial class LevelComposer
         _lastUsed = Enumerable.Repeat(NeverUsed, _entries.Length).ToArray();
         _uses = new int[_entries.Length];
         _foldedClues = _entries.Select(e => TextFold.Fold(e.Clue)).ToArray();
+        _mapPlace = MapPlaces(_options.LevelCount);
+        double easy = _entries.Count(e => e.Difficulty == 1) / (double)Math.Max(1, _entries.Length);
+        double medium = _entries.Count(e => e.Difficulty == 2) / (double)Math.Max(1, _entries.Length);
+        _difficultyCuts = new[] { easy, easy + medium };
 
         // The letter index: for each letter, the entries that hold it, so that the candidates for an
         // open board are found from its letters instead of by trying the whole bank.
@@ -142,17 +148,44 @@ public sealed partial class LevelComposer
         return band.MinAnswers + Draw(weights, rng);
     }
 
-    /// <summary>Each answer's difficulty is drawn around the level's target, so difficulty rises on average but not in steps.</summary>
+    /// <summary>
+    /// Each answer's difficulty follows its place on the map: the bank's answers ranked by difficulty
+    /// are spread over all the answers of the map, so easy clues come first, hard ones last, and every
+    /// difficulty lasts as long as the bank has answers of it. The place is blurred a little, so that
+    /// difficulty rises on average rather than in steps. The tutorial levels take the easiest only.
+    /// </summary>
     private int DrawDifficulty(int level, SeededRandom rng)
     {
-        double t = LevelCurve.TargetDifficulty(level, _options.LevelCount);
         if (level < 10)
         {
             return 1;
         }
 
-        var weights = new[] { 1, 2, 3 }.Select(d => Math.Exp(-(d - t) * (d - t) / (2 * 0.45 * 0.45))).ToList();
-        return 1 + Draw(weights, rng);
+        double blur = (rng.NextDouble() + rng.NextDouble() + rng.NextDouble() - 1.5) * 0.25;
+        double q = _mapPlace[level] + blur;
+        return q < _difficultyCuts[0] ? 1 : q < _difficultyCuts[1] ? 2 : 3;
+    }
+
+    /// <summary>The share of the map's answers that come before each level, from the expected answer counts.</summary>
+    private static double[] MapPlaces(int levelCount)
+    {
+        var expected = new double[levelCount];
+        for (int i = 0; i < levelCount; i++)
+        {
+            var band = LevelCurve.For(i);
+            expected[i] = (band.MinAnswers + band.MaxAnswers) / 2.0;
+        }
+
+        double total = expected.Sum();
+        var places = new double[levelCount];
+        double before = 0;
+        for (int i = 0; i < levelCount; i++)
+        {
+            places[i] = (before + expected[i] / 2) / total;
+            before += expected[i];
+        }
+
+        return places;
     }
 
     /// <summary>The answer length aimed at: short words on the first levels, longer ones slowly after.</summary>

@@ -47,19 +47,4 @@ public static class LevelCurve
 
         return null;
     }
-
-    /// <summary>
-    /// The clue difficulty aimed at, from 1 (the tutorial levels) rising slowly towards 2.7 at the end
-    /// of the map; each answer's difficulty is drawn around it.
-    /// </summary>
-    public static double TargetDifficulty(int level, int levelCount)
-    {
-        if (level < 10)
-        {
-            return 1;
-        }
-
-        double x = Math.Clamp((level - 10) / (double)Math.Max(1, levelCount - 11), 0, 1);
-        return 1.15 + 1.55 * Math.Pow(x, 0.85);
-    }
 }

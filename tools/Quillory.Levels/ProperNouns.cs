@@ -15,6 +15,9 @@ public sealed class ProperNouns
 
     public int Count => _answers.Count;
 
+    /// <summary>The answers in ordinal order.</summary>
+    public IReadOnlyList<string> Answers => _answers.Order(StringComparer.Ordinal).ToList();
+
     public bool Contains(string answer) => _answers.Contains(answer);
 
     /// <summary>One folded answer per line; blank lines and lines starting with '#' are ignored.</summary>

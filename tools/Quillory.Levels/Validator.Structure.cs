@@ -6,10 +6,9 @@ namespace Quillory.Levels;
 /// <summary>The form of a level file: declaration, encoding, elements and texts as the game's reader expects them.</summary>
 public sealed partial class Validator
 {
-    private static void CheckStructure(LevelSet set, ValidationReport report)
+    /// <summary>Level files are UTF-8; a stray byte would reach the player as a broken letter.</summary>
+    private static void CheckEncoding(string file, byte[] bytes, ValidationReport report)
     {
-        string file = set.Name;
-        var bytes = set.Bytes;
         try
         {
             new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes);
@@ -17,9 +16,13 @@ public sealed partial class Validator
         catch (DecoderFallbackException ex)
         {
             report.Fail($"{file}: is not valid UTF-8 ({ex.Message})");
-            return;
         }
+    }
 
+    private static void CheckStructure(LevelSet set, ValidationReport report)
+    {
+        string file = set.Name;
+        var bytes = set.Bytes;
         using var stream = new MemoryStream(bytes, writable: false);
         using var xml = XmlReader.Create(stream, new XmlReaderSettings { IgnoreComments = true, IgnoreWhitespace = true });
         var lines = (IXmlLineInfo)xml;

@@ -44,7 +44,14 @@ public sealed partial class Validator
         LevelSet set;
         try
         {
-            set = LevelSet.Read(path);
+            byte[] bytes = File.ReadAllBytes(path);
+            CheckEncoding(Path.GetFileName(path), bytes, report);
+            set = LevelSet.FromBytes(Path.GetFileName(path), bytes);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            report.Fail($"{path}: the file could not be read: {ex.Message}");
+            return;
         }
         catch (LevelFileException ex)
         {
