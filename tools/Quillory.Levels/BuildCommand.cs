@@ -101,7 +101,8 @@ public static class BuildCommand
             var properFile = Path.Combine(bank, "proper-nouns.txt");
             var proper = File.Exists(properFile) ? ProperNouns.Parse(File.ReadAllText(properFile)) : ProperNouns.For(language);
             var composer = new LevelComposer(clueBank, proper, options);
-            var progress = quiet ? null : new ProgressBar(errors, $"build {language.Code}", options.LevelCount);
+            bool terminal = errors == Console.Error && !Console.IsErrorRedirected;
+            var progress = quiet ? null : new ProgressBar(errors, $"build {language.Code}", options.LevelCount, redraw: terminal);
             var levels = composer.Compose(progress);
             LevelFileWriter.WriteFile(outFile, levels);
             output.WriteLine($"wrote {outFile}: {levels.Count} levels, {levels.Sum(l => l.Entries.Count)} answers, "

@@ -53,11 +53,14 @@ public sealed partial class LevelComposer
         _letterWeight = _entries.Select(e => e.Answer.Distinct().Sum(c => _byLetter[c].Length / (double)Math.Max(1, _entries.Length))).ToArray();
     }
 
-    public ClueBank Bank => _bank;
-
     /// <summary>Composes every level in order; throws <see cref="InvalidOperationException"/> when a level cannot be filled.</summary>
     public IReadOnlyList<ComposedLevel> Compose(ProgressBar? progress = null)
     {
+        // A second run starts from a fresh map, so it gives the same levels as the first.
+        Array.Fill(_lastUsed, NeverUsed);
+        Array.Clear(_uses);
+        _properUsed = 0;
+        _answersUsed = 0;
         var levels = new List<ComposedLevel>(_options.LevelCount);
         for (int i = 0; i < _options.LevelCount; i++)
         {

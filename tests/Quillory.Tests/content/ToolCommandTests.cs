@@ -120,9 +120,14 @@ public class ToolCommandTests
         File.Copy(ContentFolder.Shipped("wordbanks", "EN", "a-l.tsv"), Path.Combine(bank, "a-l.tsv"));
         string output = Path.Combine(folder.Root, "out", "EN.xml");
 
-        var (code, text, errors) = Run("build", "EN", "--bank", bank, "--out", output, "--levels", "12", "--no-check", "--quiet");
+        var (code, text, errors) = Run("build", "EN", "--bank", bank, "--out", output, "--levels", "12", "--no-check");
         Assert.True(code == 0, errors);
         Assert.Contains("12 levels", text);
+
+        // Not a terminal: the progress goes as whole lines, ending at the last level.
+        var progress = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.InRange(progress.Length, 2, 11);
+        Assert.StartsWith("build EN [########################################] 12/12", progress[^1]);
 
         var set = LevelSet.Read(output);
         Assert.Equal(12, set.Levels.Count);
