@@ -9,7 +9,7 @@ public static class ShowCommand
         """
           show LANG INDEX [--file FILE]
               Prints level INDEX of LANG.xml (or FILE) as a text grid laid out by the game's generator,
-              with the start number of each answer above its first letter, and the numbered clues.
+              with the number of each answer before its first letter, and the numbered clues.
         """;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
