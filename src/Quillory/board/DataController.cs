@@ -1,3 +1,4 @@
+using System.Text;
 using System.Xml;
 using Quillory.data;
 using Quillory.Engine.Core;
@@ -10,6 +11,12 @@ namespace Quillory.board;
 /// </summary>
 public sealed class DataController : Component
 {
+    static DataController()
+    {
+        // A level file is read in the encoding it declares, including the legacy Greek and Windows code pages.
+        Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
+    }
+
     /// <summary>The answers of the level last read, in file order; a new list on every read.</summary>
     public List<string> words = new();
 

@@ -43,9 +43,7 @@ public sealed partial class SeriaDataLight
 
     /// <summary>
     /// Fills what a stored file left out or set to null: timestamps become a day before
-    /// <paramref name="now"/>, texts and lists empty. The tutorial arrays are padded with "not seen" to
-    /// their full length and the per-video counts to the length of the video list, because every user
-    /// indexes them by number.
+    /// <paramref name="now"/>, texts and lists empty; then the shapes are repaired.
     /// </summary>
     internal void Repair(DateTime now)
     {
@@ -57,17 +55,10 @@ public sealed partial class SeriaDataLight
         dailyPuzzleTimeStamp ??= yesterday;
         vraTimeStamp ??= yesterday;
         rwrdAdTimeStamp ??= yesterday;
-        dailyPuzzleRestoreUnits = RepairUnits(dailyPuzzleRestoreUnits);
-        restoreUnits = RepairUnits(restoreUnits);
-        mm_TutorialsSeen = Pad(mm_TutorialsSeen, MenuTutorialCount);
-        g_TutorialsSeen = Pad(g_TutorialsSeen, GameTutorialCount);
-        vraName = RepairTexts(vraName);
-        vraCompleted = RepairTexts(vraCompleted);
-        vraTodayCount = PadCounts(vraTodayCount, vraName.Count);
-        vraTotalCount = PadCounts(vraTotalCount, vraName.Count);
+        RepairShapes();
     }
 
-    /// <summary>A text or list that a component left null is written empty, as one that was never set.</summary>
+    /// <summary>A text that a component left null is written as one that was never set: empty.</summary>
     internal void PrepareForWrite()
     {
         livesTimeStamp ??= "";
@@ -77,14 +68,23 @@ public sealed partial class SeriaDataLight
         dailyPuzzleTimeStamp ??= "";
         vraTimeStamp ??= "";
         rwrdAdTimeStamp ??= "";
+        RepairShapes();
+    }
+
+    /// <summary>
+    /// Null lists become empty; the tutorial arrays are padded with "not seen" to their full length and
+    /// the per-video counts to the length of the video list, because every user indexes them by number.
+    /// </summary>
+    private void RepairShapes()
+    {
         dailyPuzzleRestoreUnits = RepairUnits(dailyPuzzleRestoreUnits);
         restoreUnits = RepairUnits(restoreUnits);
-        mm_TutorialsSeen ??= Array.Empty<bool>();
-        g_TutorialsSeen ??= Array.Empty<bool>();
+        mm_TutorialsSeen = Pad(mm_TutorialsSeen, MenuTutorialCount);
+        g_TutorialsSeen = Pad(g_TutorialsSeen, GameTutorialCount);
         vraName = RepairTexts(vraName);
         vraCompleted = RepairTexts(vraCompleted);
-        vraTodayCount ??= new List<int>();
-        vraTotalCount ??= new List<int>();
+        vraTodayCount = PadCounts(vraTodayCount, vraName.Count);
+        vraTotalCount = PadCounts(vraTotalCount, vraName.Count);
     }
 
     private static RestoreUnitsData[] RepairUnits(RestoreUnitsData[]? units)
