@@ -1,6 +1,6 @@
 using Quillory.app;
 using Quillory.Engine.Hosting;
-using Quillory.Engine.Ui;
+using Quillory.Engine.Platform;
 
 namespace Quillory;
 
@@ -23,6 +23,18 @@ public static class Program
             return 0;
         }
 
+        AppPaths paths;
+        try
+        {
+            paths = AppPaths.Resolve(options.DataDir);
+            _ = paths.PersistentDataPath;
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"quillory: the data folder cannot be used: {e.Message}");
+            return 2;
+        }
+
         var hostOptions = new HostOptions
         {
             WindowWidth = options.WindowWidth,
@@ -35,12 +47,13 @@ public static class Program
             Fonts = GameContent.Fonts,
         };
 
-        return options.Headless ? RunHeadless(hostOptions) : RunWindow(hostOptions);
+        return options.Headless ? RunHeadless(hostOptions, paths) : RunWindow(hostOptions, paths);
     }
 
-    private static int RunHeadless(HostOptions options)
+    private static int RunHeadless(HostOptions options, AppPaths paths)
     {
         var host = new HeadlessHost(options) { Renderer = new CountingRenderer() };
+        GameSetup.InstallDesktopServices(host, paths, window: false);
         GameSetup.Install(host);
         int frames = options.Frames ?? 60;
         for (int i = 0; i < frames && !host.QuitRequested; i++)
@@ -51,7 +64,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(HostOptions options)
+    private static int RunWindow(HostOptions options, AppPaths paths)
     {
         using var host = new WindowHost(options);
         if (!host.Open())
@@ -60,13 +73,22 @@ public static class Program
             return 1;
         }
 
+        bool screenshotFailed = false;
         if (options.ScreenshotPath is { } path)
         {
-            host.ScreenshotWriter = (w, h, rgba) => GameSetup.SaveScreenshot(path, w, h, rgba);
+            host.ScreenshotWriter = (w, h, rgba) => screenshotFailed = !GameSetup.SaveScreenshot(path, w, h, rgba);
         }
 
+        GameSetup.InstallDesktopServices(host, paths, window: true);
         GameSetup.Install(host);
         host.Run();
-        return 0;
+        host.TryGetService<Engine.Audio.AudioSystem>()?.Dispose();
+        if (Environment.GetEnvironmentVariable("QUILLORY_TIMING") == "1")
+        {
+            // A developer's measure of start-up: process start to the first frame on screen.
+            Console.Error.WriteLine($"quillory: first frame {host.FirstFrameSinceProcessStart.TotalMilliseconds:F0} ms after process start");
+        }
+
+        return screenshotFailed ? 1 : 0;
     }
 }

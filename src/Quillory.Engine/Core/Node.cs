@@ -53,44 +53,32 @@ public sealed partial class Node
 
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
-        if (wasActive && !ActiveInHierarchy)
+        if (wasActive != ActiveInHierarchy)
         {
-            NotifyDeactivated(this);
-        }
-        else if (!wasActive && ActiveInHierarchy)
-        {
-            NotifyActivated(this);
+            NotifyActiveChanged(this, ActiveInHierarchy);
         }
     }
 
-    private static void NotifyDeactivated(Node node)
+    private static void NotifyActiveChanged(Node node, bool nowActive)
     {
         foreach (var c in node._components)
         {
-            c.HandleDeactivated();
-        }
-
-        foreach (var child in node._children)
-        {
-            if (child._activeSelf)
+            if (nowActive)
             {
-                NotifyDeactivated(child);
+                c.HandleActivated();
+            }
+            else
+            {
+                c.HandleDeactivated();
             }
         }
-    }
-
-    private static void NotifyActivated(Node node)
-    {
-        foreach (var c in node._components)
-        {
-            c.HandleActivated();
-        }
 
         foreach (var child in node._children)
         {
+            // A child switched off by itself does not change with its parent.
             if (child._activeSelf)
             {
-                NotifyActivated(child);
+                NotifyActiveChanged(child, nowActive);
             }
         }
     }

@@ -83,7 +83,9 @@ public class GameHost
 
     /// <summary>
     /// Runs one frame. The frame order:
-    ///  1. the clock advances by the frame step (input for the frame was sampled by the host before);
+    ///  1. the clock advances by the frame step (input for the frame was sampled by the host before),
+    ///     and audio voices advance by the unscaled step (loops wrap, finished voices end), so a sound
+    ///     started during the previous frame has played exactly the time between the two frames;
     ///  2. components created since the last frame start, in creation order, if their node is active;
     ///  3. pointer input is dispatched to the interface (press, enter, drag, release, click);
     ///  4. the scheduler runs the named calls that are due, then coroutines resume;
@@ -97,6 +99,7 @@ public class GameHost
     public void RunFrame(float deltaTime, IRenderer? renderer = null)
     {
         Time.BeginFrame(deltaTime);
+        TryGetService<Audio.AudioSystem>()?.Update(Time.UnscaledDeltaTime);
         var scene = Scenes.ActiveScene;
 
         scene?.RunPendingStarts();

@@ -36,7 +36,8 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Runs frames of the fixed step until at least <paramref name="seconds"/> of unscaled time passed.</summary>
     public void RunFor(float seconds)
     {
-        double end = Time.UnscaledTime + seconds - 1e-9;
+        // Half a step of slack, so float frame steps that sum to just under the target do not add a frame.
+        double end = Time.UnscaledTime + seconds - StepSeconds / 2;
         while (Time.UnscaledTime < end)
         {
             Step();

@@ -24,8 +24,8 @@ public sealed class WindowHost : GameHost, IDisposable
     {
     }
 
-    /// <summary>Milliseconds from the constructor's end to the first frame on screen (set after that frame).</summary>
-    public double FirstFrameMilliseconds { get; private set; } = -1;
+    /// <summary>Time from the process start to the end of the first frame (set after that frame).</summary>
+    public TimeSpan FirstFrameSinceProcessStart { get; private set; }
 
     /// <summary>Set after the run when a screenshot was asked for: the RGBA pixels of the last frame.</summary>
     public (int Width, int Height, byte[] Rgba)? LastCapture { get; private set; }
@@ -64,7 +64,6 @@ public sealed class WindowHost : GameHost, IDisposable
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
 
-        var clock = Stopwatch.StartNew();
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !QuitRequested)
         {
@@ -93,7 +92,7 @@ public sealed class WindowHost : GameHost, IDisposable
             Raylib.EndDrawing();
             if (frame == 1)
             {
-                FirstFrameMilliseconds = clock.Elapsed.TotalMilliseconds;
+                FirstFrameSinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             }
 
             if (last)

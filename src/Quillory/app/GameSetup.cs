@@ -1,32 +1,43 @@
+using Quillory.Engine.Audio;
 using Quillory.Engine.Hosting;
+using Quillory.Engine.Platform;
 using Quillory.scenes;
 
 namespace Quillory.app;
 
-/// <summary>Registers the scenes and services with a host and loads the first scene.</summary>
+/// <summary>Registers the platform services and scenes with a host and loads the first scene.</summary>
 public static class GameSetup
 {
+    /// <summary>The desktop services: files in the player's data folder, the system's browser and mail.</summary>
+    public static void InstallDesktopServices(GameHost host, AppPaths paths, bool window)
+    {
+        host.SetService(paths);
+        host.SetService<ISettingsStore>(JsonSettingsStore.Open(paths));
+        host.SetService<IDeviceInfo>(new DesktopDeviceInfo());
+        host.SetService<IUrlOpener>(new DesktopUrlOpener(StoreLinks.Default));
+        host.SetService<IClipboard>(window ? new RaylibClipboard() : new MemoryClipboard());
+        // The sound device is tried only with a window; without one, or when it does not open, the game plays silently.
+        host.SetService(AudioSystem.Create(tryDevice: window && host.Options.Audio));
+    }
+
     public static void Install(GameHost host)
     {
         host.Scenes.Register(Showcase.SceneName, 0, Showcase.Build);
         host.Scenes.LoadImmediately(Showcase.SceneName);
     }
 
-    public static void SaveScreenshot(string path, int width, int height, byte[] rgba)
+    /// <summary>Writes the last frame as a 24-bit PNG; a failure is reported, never fatal.</summary>
+    public static bool SaveScreenshot(string path, int width, int height, byte[] rgba)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir is not null)
+        try
         {
-            Directory.CreateDirectory(dir);
+            ScreenCapture.SavePng(Path.GetFullPath(path), width, height, rgba);
+            return true;
         }
-
-        Raylib_cs.Raylib.ExportImage(MakeImage(width, height, rgba), path);
-    }
-
-    private static unsafe Raylib_cs.Image MakeImage(int w, int h, byte[] rgba)
-    {
-        var img = Raylib_cs.Raylib.GenImageColor(w, h, new Raylib_cs.Color(0, 0, 0, 255));
-        new ReadOnlySpan<byte>(rgba).CopyTo(new Span<byte>(img.Data, rgba.Length));
-        return img;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"quillory: could not save the screenshot to '{path}': {e.Message}");
+            return false;
+        }
     }
 }

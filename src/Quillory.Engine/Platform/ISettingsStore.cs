@@ -1,0 +1,17 @@
+namespace Quillory.Engine.Platform;
+
+/// <summary>Stored key/value settings with integer values.</summary>
+public interface ISettingsStore
+{
+    /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is not stored.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    /// <summary>Writes any unsaved changes to storage.</summary>
+    void Save();
+}
