@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Quillory.data;
 using Quillory.Engine.Core;
+using Quillory.Engine.Platform;
 
 namespace Quillory.Levels;
 
@@ -23,7 +24,8 @@ public static class SaveLoopCommand
         int rounds = args.Count == 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100_000;
         string dir = Path.GetFullPath(args[0]);
         Directory.CreateDirectory(dir);
-        DataHolder.Configure(new LoopSettings(), dir, new SystemClock(), new GameRandom(7));
+        // The real settings store of the game, in the same folder, so each save writes all that a player's would.
+        DataHolder.Configure(new JsonSettingsStore(Path.Combine(dir, JsonSettingsStore.DefaultFileName)), dir, new SystemClock(), new GameRandom(7));
 
         var light = DataHolder.DataLight;
         var heavy = DataHolder.DataHeavy;
@@ -52,23 +54,5 @@ public static class SaveLoopCommand
     {
         output.Write(Encoding.UTF8.GetBytes(line + "\n"));
         output.Flush();
-    }
-
-    /// <summary>Stored settings that live as long as the process; the loop checks the save files only.</summary>
-    private sealed class LoopSettings : Quillory.data.interim.IInterimSettingsStore
-    {
-        private readonly Dictionary<string, int> _values = new();
-
-        public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out int v) ? v : defaultValue;
-
-        public void SetInt(string key, int value) => _values[key] = value;
-
-        public bool HasKey(string key) => _values.ContainsKey(key);
-
-        public void DeleteKey(string key) => _values.Remove(key);
-
-        public void Save()
-        {
-        }
     }
 }

@@ -1,13 +1,13 @@
 using System.Text;
-using Quillory.data.interim;
 using Quillory.Engine.Core;
+using Quillory.Engine.Platform;
 
 namespace Quillory.data;
 
 /// <summary>The configuration of the save layer and the access to the two records.</summary>
 public static partial class DataHolder
 {
-    private static IInterimSettingsStore? _settings;
+    private static ISettingsStore? _settings;
     private static IClock? _clock;
     private static GameRandom? _random;
     private static RecordFile<SeriaDataLight>? _lightFile;
@@ -32,7 +32,7 @@ public static partial class DataHolder
     /// Points the save layer at the stored settings, the persistent data folder, the clock and the
     /// random generator. Drops the current records, so the next access loads them from the new folder.
     /// </summary>
-    public static void Configure(IInterimSettingsStore settings, string persistentDataPath, IClock clock, GameRandom random)
+    public static void Configure(ISettingsStore settings, string persistentDataPath, IClock clock, GameRandom random)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentException.ThrowIfNullOrEmpty(persistentDataPath);
@@ -80,7 +80,7 @@ public static partial class DataHolder
         }
     }
 
-    private static IInterimSettingsStore Settings => _settings ?? throw NotConfigured();
+    private static ISettingsStore Settings => _settings ?? throw NotConfigured();
 
     private static DateTime Now => (_clock ?? throw NotConfigured()).Now;
 
@@ -94,7 +94,7 @@ public static partial class DataHolder
         new("The save layer is not configured: call DataHolder.Configure with the settings store, the data folder, the clock and the random generator first.");
 
     /// <summary>Writes the stored settings and saves them; a failure is reported, never thrown.</summary>
-    private static string? SaveSettings(Action<IInterimSettingsStore> write)
+    private static string? SaveSettings(Action<ISettingsStore> write)
     {
         try
         {

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
-using Quillory.data.interim;
+using Quillory.Engine.Platform;
 
 namespace Quillory.data;
 
@@ -26,7 +26,7 @@ internal sealed class RecordFile<T>
 
     public string Path { get; }
 
-    public string BackupPath => InterimAtomicFile.BackupPathOf(Path);
+    public string BackupPath => AtomicFile.BackupPathOf(Path);
 
     /// <summary>
     /// Set when a damaged file could not be moved aside: writing would destroy it, so saves stay in
@@ -136,7 +136,7 @@ internal sealed class RecordFile<T>
                 Directory.CreateDirectory(dir);
             }
 
-            InterimAtomicFile.WriteAllText(Path, json);
+            AtomicFile.WriteAllText(Path, json);
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException
@@ -211,7 +211,7 @@ internal sealed class RecordFile<T>
     {
         try
         {
-            var aside = InterimAtomicFile.MoveAside(path, reason, now);
+            var aside = AtomicFile.MoveAside(path, reason, now);
             if (aside is not null)
             {
                 moved.Add(aside);

@@ -1,4 +1,5 @@
 using Quillory.data;
+using Quillory.Engine.Platform;
 
 namespace Quillory.Tests.data;
 
@@ -27,7 +28,7 @@ public class CarryOverTests
     public void The_completed_level_count_of_an_earlier_version_carries_over(
         int levels, int? abilityA, int restoreLevel, string tutorials, bool rated, bool accepted, int heavyLength)
     {
-        var settings = new MemorySettings();
+        var settings = new MemorySettingsStore();
         settings.SetInt("LevelsUnlocked", levels);
         if (abilityA is { } a)
         {
@@ -55,7 +56,7 @@ public class CarryOverTests
     [Fact]
     public void Carried_over_stars_are_0_1_or_2_and_not_all_the_same()
     {
-        var settings = new MemorySettings();
+        var settings = new MemorySettingsStore();
         settings.SetInt("LevelsUnlocked", 60);
         using var folder = new SaveFolder(settings);
         var stars = DataHolder.DataHeavy.levelsAndStarsCompleted;
@@ -65,7 +66,7 @@ public class CarryOverTests
     [Fact]
     public void Balances_and_items_of_an_earlier_version_carry_over_and_open_their_tutorials()
     {
-        var settings = new MemorySettings();
+        var settings = new MemorySettingsStore();
         foreach (var (key, value) in new[] { ("Coins", 1234), ("OptedOut", 7), ("AbilityA", 0), ("AbilityB", 2), ("AbilityC", 0), ("BoosterA", 0), ("BoosterB", 1), ("BoosterC", 5), ("LevelsUnlocked", 2) })
         {
             settings.SetInt(key, value);
@@ -88,7 +89,7 @@ public class CarryOverTests
     [InlineData(-1, true)]
     public void Opted_out_is_any_non_zero_value(int stored, bool optedOut)
     {
-        var settings = new MemorySettings();
+        var settings = new MemorySettingsStore();
         settings.SetInt("OptedOut", stored);
         using var folder = new SaveFolder(settings);
         Assert.Equal(optedOut, DataHolder.DataLight.optedOut);

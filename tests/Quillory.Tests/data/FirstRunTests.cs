@@ -15,8 +15,8 @@ public class FirstRunTests
         Assert.Equal(SaveRecordSource.FirstRun, DataHolder.LastLightLoad.Source);
         Assert.Equal(250, light.coins);
         Assert.Equal(-1, light.languageIndex);
-        Assert.Empty(folder.Settings.Values);
-        Assert.Equal(0, folder.Settings.Saves);
+        Assert.Empty(folder.Settings.Keys);
+        Assert.Equal(0, folder.Settings.SaveCount);
     }
 
     [Fact]
@@ -25,7 +25,7 @@ public class FirstRunTests
         using var folder = new SaveFolder();
         Assert.Empty(DataHolder.DataHeavy.levelsAndStarsCompleted);
         Assert.Equal(ExpectedFiles.NewHeavy, File.ReadAllText(folder.HeavyPath));
-        Assert.Empty(folder.Settings.Values);
+        Assert.Empty(folder.Settings.Keys);
     }
 
     [Fact]

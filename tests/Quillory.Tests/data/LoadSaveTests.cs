@@ -73,7 +73,7 @@ public class LoadSaveTests
         (light.coins, light.optedOut) = (321, optedOut);
         (light.abilityA, light.abilityB, light.abilityC) = (1, 2, 3);
         (light.boosterA, light.boosterB, light.boosterC) = (4, 5, 6);
-        int saves = folder.Settings.Saves;
+        int saves = folder.Settings.SaveCount;
         DataHolder.SaveLightData(false);
 
         var expected = new Dictionary<string, int>
@@ -81,8 +81,8 @@ public class LoadSaveTests
             ["Coins"] = 321, ["OptedOut"] = optedOut ? 1 : 0, ["AbilityA"] = 1, ["AbilityB"] = 2, ["AbilityC"] = 3,
             ["BoosterA"] = 4, ["BoosterB"] = 5, ["BoosterC"] = 6,
         };
-        Assert.Equal(expected, folder.Settings.Values);
-        Assert.Equal(saves + 1, folder.Settings.Saves);
+        Assert.Equal(expected, folder.Settings.Keys.ToDictionary(k => k, k => folder.Settings.GetInt(k)));
+        Assert.Equal(saves + 1, folder.Settings.SaveCount);
         Assert.Equal(DataHolder.SerializeLight(light), File.ReadAllText(folder.LightPath));
         Assert.Null(DataHolder.LastLightSaveError);
     }

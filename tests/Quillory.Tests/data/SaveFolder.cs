@@ -1,5 +1,6 @@
 using Quillory.data;
 using Quillory.Engine.Core;
+using Quillory.Engine.Platform;
 
 namespace Quillory.Tests.data;
 
@@ -8,18 +9,18 @@ internal sealed class SaveFolder : IDisposable
 {
     public static readonly DateTime Now = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Local);
 
-    public SaveFolder(MemorySettings? settings = null)
+    public SaveFolder(MemorySettingsStore? settings = null)
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quillory-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
-        Settings = settings ?? new MemorySettings();
+        Settings = settings ?? new MemorySettingsStore();
         Clock = new FixedClock(Now);
         Configure();
     }
 
     public string Path { get; }
 
-    public MemorySettings Settings { get; }
+    public MemorySettingsStore Settings { get; }
 
     public FixedClock Clock { get; }
 
