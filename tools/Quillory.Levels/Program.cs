@@ -20,6 +20,10 @@ public static class Program
           layout [options] --batch FILE
               The same for each line of FILE (answers separated by spaces), one JSON line each.
 
+          save-loop DIR [ROUNDS]
+              Saves the game's two records in the data folder DIR over and over, printing each
+              save once it is done: the crash-safety check kills it at random moments.
+
         Exit codes: 0 done, 1 the input could not be read, 2 the command line is wrong.
         """;
 
@@ -32,10 +36,16 @@ public static class Program
     /// <summary>Runs one command, writing its JSON lines to <paramref name="output"/> and messages to <paramref name="errors"/>.</summary>
     public static int Run(IReadOnlyList<string> args, Stream output, TextWriter errors)
     {
-        if (args.Count == 0 || args[0] is "--help" or "-h" or "help")
+        if (args.Count == 0)
         {
-            (args.Count == 0 ? errors : Console.Out).WriteLine(Usage);
-            return args.Count == 0 ? ExitCodes.Usage : ExitCodes.Done;
+            errors.WriteLine(Usage);
+            return ExitCodes.Usage;
+        }
+
+        if (args[0] is "--help" or "-h" or "help")
+        {
+            output.Write(System.Text.Encoding.UTF8.GetBytes(Usage + "\n"));
+            return ExitCodes.Done;
         }
 
         var rest = args.Skip(1).ToArray();

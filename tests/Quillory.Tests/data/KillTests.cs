@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Quillory.data;
+using Quillory.Engine.Core;
+using Quillory.Engine.Platform;
 using Xunit.Abstractions;
 
 namespace Quillory.Tests.data;
@@ -46,7 +48,8 @@ public class KillTests
             light = lastLight ?? int.Parse(readyParts[1], CultureInfo.InvariantCulture);
             heavy = lastHeavy ?? int.Parse(readyParts[2], CultureInfo.InvariantCulture);
 
-            folder.Configure();
+            // A restart of the game: the stored settings the child wrote, the same folder.
+            DataHolder.Configure(new JsonSettingsStore(Path.Combine(folder.Path, JsonSettingsStore.DefaultFileName)), folder.Path, folder.Clock, new GameRandom(1));
             var loadedLight = DataHolder.DataLight.coins;
             var loadedHeavy = DataHolder.DataHeavy.levelsAndStarsCompleted.FirstOrDefault();
             Check(failures, trial, "light", loadedLight, light, DataHolder.LastLightLoad.Source.ToString());
