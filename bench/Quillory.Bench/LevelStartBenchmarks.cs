@@ -40,6 +40,38 @@ public class LevelStartBenchmarks
         return levels;
     }
 
+    /// <summary>
+    /// The least a forward-only reader must do to reach the same point: skip each earlier level as a
+    /// whole element (still checking it), read nothing else.
+    /// </summary>
+    [Benchmark]
+    public int BareXmlSkip()
+    {
+        using var stream = new MemoryStream(_file, writable: false);
+        using var reader = XmlReader.Create(stream);
+        int levels = 0;
+        bool onNext = false;
+        while (onNext || reader.Read())
+        {
+            onNext = false;
+            if (reader.NodeType == XmlNodeType.Element && reader.Name == "Level")
+            {
+                if (++levels > Level + 1)
+                {
+                    break;
+                }
+
+                if (levels <= Level)
+                {
+                    reader.Skip();
+                    onNext = true;
+                }
+            }
+        }
+
+        return levels;
+    }
+
     [Benchmark]
     public int ReadLayAndFit()
     {

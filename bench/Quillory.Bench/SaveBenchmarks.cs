@@ -49,10 +49,19 @@ public class SaveBenchmarks
         fs.Flush(flushToDisk: true);
     }
 
+    /// <summary>A save after a balance changed: the mirrored setting changes too, so the settings file is written as well.</summary>
     [Benchmark]
     public void SaveLightData()
     {
         DataHolder.DataLight.coins++;
+        DataHolder.SaveLightData(false);
+    }
+
+    /// <summary>A save after a change the settings do not mirror (the level timer): only the record's own file is written.</summary>
+    [Benchmark]
+    public void SaveLightDataSettingsUnchanged()
+    {
+        DataHolder.DataLight.restoreTime += 1;
         DataHolder.SaveLightData(false);
     }
 }

@@ -66,6 +66,9 @@ public sealed partial class WordManager : Component
     /// <summary>Ability being aimed: −1 none, 0 A, 1 B, 2 C.</summary>
     public int specialAbilityID = -1;
 
+    /// <summary>Button leading to more charges, shown at 0 charges.</summary>
+    public Node? abilityPlusButton;
+
     /// <summary>The aimed ability has a target.</summary>
     public bool isAbilBoostPossible;
 
