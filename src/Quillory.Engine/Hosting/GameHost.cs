@@ -28,6 +28,11 @@ public class GameHost
         Input = new InputState();
         Events = new EventSystem(this);
         Screen = new ScreenInfo { Width = Options.WindowWidth, Height = Options.WindowHeight };
+        if (Options.Fonts is { } fonts)
+        {
+            SetService(FontMetrics.Load(fonts));
+        }
+
         _persistent = new Scene(this, "DontDestroyOnLoad", -1, CanvasSize);
         _persistent.Activate();
     }
