@@ -86,7 +86,9 @@ public static class Program
         if (Environment.GetEnvironmentVariable("QUILLORY_TIMING") == "1")
         {
             // A developer's measure of start-up: process start to the first frame on screen.
-            Console.Error.WriteLine($"quillory: first frame {host.FirstFrameSinceProcessStart.TotalMilliseconds:F0} ms after process start");
+            Console.Error.WriteLine(
+                $"quillory: first frame on screen {host.FirstFrameSinceProcessStart.TotalMilliseconds:F0} ms after process start; "
+                + $"first frame took {host.FirstFrameDuration.TotalMilliseconds:F1} ms; mean frame work {host.MeanFrameWork.TotalMilliseconds:F2} ms");
         }
 
         return screenshotFailed ? 1 : 0;

@@ -15,6 +15,8 @@ public sealed class RaylibFonts : IDisposable
     private readonly Font _regular;
     private readonly Font _bold;
     private readonly bool _ownsFonts;
+    private readonly float _regularFactor = 1f;
+    private readonly float _boldFactor = 1f;
 
     public RaylibFonts(FontSet? fonts)
     {
@@ -23,6 +25,8 @@ public sealed class RaylibFonts : IDisposable
             var codepoints = Codepoints();
             _regular = Load(fonts.RegularPath, codepoints);
             _bold = Load(fonts.BoldPath, codepoints);
+            _regularFactor = PixelHeightPerEm(fonts.RegularPath);
+            _boldFactor = PixelHeightPerEm(fonts.BoldPath);
             _ownsFonts = true;
         }
         else
@@ -34,6 +38,25 @@ public sealed class RaylibFonts : IDisposable
     }
 
     public Font Get(FontStyle style) => style == FontStyle.Bold ? _bold : _regular;
+
+    /// <summary>
+    /// raylib sizes a font by the height from descender to ascender, the game by the em; this is the
+    /// raylib size that gives a text of one em.
+    /// </summary>
+    public float RaylibSizePerEm(FontStyle style) => style == FontStyle.Bold ? _boldFactor : _regularFactor;
+
+    private static float PixelHeightPerEm(string path)
+    {
+        try
+        {
+            var face = FontFace.Load(path);
+            return (face.Ascender - face.Descender) / (float)face.UnitsPerEm;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return 1f;
+        }
+    }
 
     private static Font Load(string path, int[] codepoints)
     {

@@ -189,7 +189,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         Push(world);
-        Raylib.DrawTextEx(_fonts.Get(style), text, new Vector2(topLeft.X, -topLeft.Y), size, 0, C(color));
+        Raylib.DrawTextEx(_fonts.Get(style), text, new Vector2(topLeft.X, -topLeft.Y), size * _fonts.RaylibSizePerEm(style), 0, C(color));
         Pop();
     }
 

@@ -24,6 +24,15 @@ public sealed class WindowHost : GameHost, IDisposable
     {
     }
 
+    /// <summary>Time spent in the first frame, from input sampling to the end of drawing.</summary>
+    public TimeSpan FirstFrameDuration { get; private set; }
+
+    /// <summary>Mean time of the frame loop's own work (update and drawing, without waiting for the display).</summary>
+    public TimeSpan MeanFrameWork => _frames == 0 ? TimeSpan.Zero : _work / _frames;
+
+    private TimeSpan _work;
+    private int _frames;
+
     /// <summary>Time from the process start to the end of the first frame (set after that frame).</summary>
     public TimeSpan FirstFrameSinceProcessStart { get; private set; }
 
@@ -80,10 +89,15 @@ public sealed class WindowHost : GameHost, IDisposable
             SampleInput(view);
             float dt = Options.FixedDeltaTime ?? (frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
 
+            long started = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Letterbox);
             _renderer!.BeginFrame(view);
             RunFrame(dt, _renderer);
+            // Flush the batch so the measured work includes the GL driver's share.
+            Rlgl.DrawRenderBatchActive();
+            _work += Stopwatch.GetElapsedTime(started);
+            _frames++;
             if (last && Options.ScreenshotPath is not null)
             {
                 Capture();
@@ -92,6 +106,7 @@ public sealed class WindowHost : GameHost, IDisposable
             Raylib.EndDrawing();
             if (frame == 1)
             {
+                FirstFrameDuration = Stopwatch.GetElapsedTime(started);
                 FirstFrameSinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             }
 
