@@ -10,4 +10,7 @@ public static class ExitCodes
 
     /// <summary>The command line is wrong.</summary>
     public const int Usage = 2;
+
+    /// <summary>Validation found content that breaks a rule.</summary>
+    public const int Invalid = 3;
 }

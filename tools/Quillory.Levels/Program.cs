@@ -24,7 +24,9 @@ public static class Program
               Saves the game's two records in the data folder DIR over and over, printing each
               save once it is done: the crash-safety check kills it at random moments.
 
-        Exit codes: 0 done, 1 the input could not be read, 2 the command line is wrong.
+        """ + "\n" + BuildCommand.Usage + "\n\n" + ValidateCommand.Usage + "\n\n" + ShowCommand.Usage + "\n\n" + StatsCommand.Usage + "\n\n" + """
+        Exit codes: 0 done, 1 the input could not be read, 2 the command line is wrong,
+        3 validation found failures.
         """;
 
     public static int Main(string[] args)
@@ -55,6 +57,14 @@ public static class Program
                 return ReadCommand.Run(rest, output, errors);
             case "layout":
                 return LayoutCommand.Run(rest, output, errors);
+            case "build":
+                return TextCommand(BuildCommand.Run, rest, output, errors);
+            case "validate":
+                return TextCommand(ValidateCommand.Run, rest, output, errors);
+            case "show":
+                return TextCommand(ShowCommand.Run, rest, output, errors);
+            case "stats":
+                return TextCommand(StatsCommand.Run, rest, output, errors);
             case "save-loop":
                 return SaveLoopCommand.Run(rest, output, errors);
             default:
@@ -62,5 +72,12 @@ public static class Program
                 errors.WriteLine(Usage);
                 return ExitCodes.Usage;
         }
+    }
+
+    /// <summary>Runs a command that prints text, as UTF-8 (Greek boards and clues) over the output stream.</summary>
+    private static int TextCommand(Func<IReadOnlyList<string>, TextWriter, TextWriter, int> command, string[] args, Stream output, TextWriter errors)
+    {
+        using var writer = new StreamWriter(output, new System.Text.UTF8Encoding(false), leaveOpen: true) { AutoFlush = true };
+        return command(args, writer, errors);
     }
 }
