@@ -1,3 +1,4 @@
+using Quillory.data;
 using Quillory.Engine.Audio;
 using Quillory.Engine.Hosting;
 using Quillory.Engine.Platform;
@@ -12,7 +13,9 @@ public static class GameSetup
     public static void InstallDesktopServices(GameHost host, AppPaths paths, bool window)
     {
         host.SetService(paths);
-        host.SetService<ISettingsStore>(JsonSettingsStore.Open(paths));
+        var settings = JsonSettingsStore.Open(paths);
+        host.SetService<ISettingsStore>(settings);
+        DataHolder.Configure(settings, paths.PersistentDataPath, host.Clock, host.Random);
         host.SetService<IDeviceInfo>(new DesktopDeviceInfo());
         host.SetService<IUrlOpener>(new DesktopUrlOpener(StoreLinks.Default));
         host.SetService<IClipboard>(window ? new RaylibClipboard() : new MemoryClipboard());

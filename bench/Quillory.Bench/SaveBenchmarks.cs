@@ -1,0 +1,67 @@
+using BenchmarkDotNet.Attributes;
+using Quillory.data;
+using Quillory.Engine.Core;
+using Quillory.Engine.Platform;
+
+namespace Quillory.Bench;
+
+/// <summary>
+/// One save of the light record (stored settings mirrored, serialised, written atomically with a
+/// backup) against the floor of a bare write of the same bytes to the same folder; read the ratio column.
+/// </summary>
+[MemoryDiagnoser]
+public class SaveBenchmarks
+{
+    private string _dir = "";
+    private string _barePath = "";
+    private byte[] _bytes = Array.Empty<byte>();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "quillory-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dir);
+        DataHolder.Configure(new JsonSettingsStore(Path.Combine(_dir, JsonSettingsStore.DefaultFileName)), _dir, new SystemClock(), new GameRandom(1));
+
+        // A record as it stands mid-level: a saved board of a dozen answers and a few videos seen.
+        var light = DataHolder.DataLight;
+        light.restoreUnits = Enumerable.Range(0, 12).Select(i => new RestoreUnitsData { unitStatus = new int[4 + i % 5] }).ToArray();
+        light.vraName.AddRange(new[] { "promo-a-en", "promo-b-gr" });
+        light.vraTodayCount.AddRange(new[] { 1, 0 });
+        light.vraTotalCount.AddRange(new[] { 3, 2 });
+        DataHolder.SaveLightData(false);
+        _bytes = File.ReadAllBytes(_dir + DataHolder.gameLightDataProjectFilePath);
+        _barePath = Path.Combine(_dir, "bare.json");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_dir, recursive: true);
+
+    [Benchmark(Baseline = true)]
+    public void BareWrite() => File.WriteAllBytes(_barePath, _bytes);
+
+    /// <summary>The same bytes flushed to the disk, the part of the atomic write that only durability costs.</summary>
+    [Benchmark]
+    public void BareWriteFlushed()
+    {
+        using var fs = new FileStream(_barePath, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(_bytes);
+        fs.Flush(flushToDisk: true);
+    }
+
+    /// <summary>A save after a balance changed: the mirrored setting changes too, so the settings file is written as well.</summary>
+    [Benchmark]
+    public void SaveLightData()
+    {
+        DataHolder.DataLight.coins++;
+        DataHolder.SaveLightData(false);
+    }
+
+    /// <summary>A save after a change the settings do not mirror (the level timer): only the record's own file is written.</summary>
+    [Benchmark]
+    public void SaveLightDataSettingsUnchanged()
+    {
+        DataHolder.DataLight.restoreTime += 1;
+        DataHolder.SaveLightData(false);
+    }
+}

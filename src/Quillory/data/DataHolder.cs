@@ -1,0 +1,119 @@
+using Quillory.Engine.Core;
+
+namespace Quillory.data;
+
+/// <summary>
+/// The process-wide state of the game: the flags and references that scenes hand to each other, the
+/// fixed game constants, and the two save records with their files. Split by concern: this file holds
+/// the constants and fields, the other parts the records and their files.
+/// </summary>
+public static partial class DataHolder
+{
+    public const int ANDROID_RELEASE_VERSION_INT = 4;
+
+    public const int IOS_RELEASE_VERSION_INT = 4;
+
+    public const string androidStoreV = "1.751";
+
+    public const string iOSStoreV = "1.751";
+
+    /// <summary>
+    /// The persistent audio player once it registers; every user tests for absence. Typed as a plain
+    /// component until the audio player exists.
+    /// </summary>
+    public static Component? aMPS;
+
+    /// <summary>Zero-based index of the level being played.</summary>
+    public static int levelSelected;
+
+    /// <summary>Scene most recently left: 1 pre-menu, 2 menu, 3 game.</summary>
+    public static int lastSceneBuildIndex;
+
+    public static int helpIndex = -1;
+
+    public static float helpTransitionTime = 0.8f;
+
+    public static int helpCounter;
+
+    public static bool boosterAActivated;
+
+    public static bool boosterBActivated;
+
+    public static bool boosterCActivated;
+
+    /// <summary>Stars of the level just finished.</summary>
+    public static int numStarsEarned;
+
+    public static bool firstTranslation = true;
+
+    public static bool hasSetNotifications;
+
+    /// <summary>Completed levels at which ability A, B, C and booster A, B, C unlock, in that order.</summary>
+    public static int[] abunlockLvls = { 1, 4, 9, 14, 19, 24 };
+
+    public static bool ignoreNotifications;
+
+    /// <summary>Completed levels from which the rating prompt is offered until it has been shown once.</summary>
+    public static int ratingLevel = 5;
+
+    public static int MAX_LEVELS = 500;
+
+    /// <summary>Name of the panel to reopen when a rewarded advert fails.</summary>
+    public static string onFailTarget = "";
+
+    public static string nameLevelsUnlocked = "LevelsUnlocked";
+
+    public static string nameCoins = "Coins";
+
+    public static string nameOptedOut = "OptedOut";
+
+    public static string nameAbilA = "AbilityA";
+
+    public static string nameAbilB = "AbilityB";
+
+    public static string nameAbilC = "AbilityC";
+
+    public static string nameBoostA = "BoosterA";
+
+    public static string nameBoostB = "BoosterB";
+
+    public static string nameBoostC = "BoosterC";
+
+    /// <summary>The device's target frame rate, captured by the boot scene before it sets 60.</summary>
+    public static int defaultFrameRate;
+
+    public static int forceAdLimit = 1;
+
+    public static int forceAdCounter;
+
+    public static bool rewardAdLoaded;
+
+    public static bool forcedAdLoaded;
+
+    public static bool customAdLoaded;
+
+    /// <summary>The level being played is a daily puzzle.</summary>
+    public static bool playDailyPuzzle;
+
+    /// <summary>The screen has a notch at the top; the board and the menu keep more room there while it is set.</summary>
+    public static bool isIOSandTopNotched;
+
+    /// <summary>The current scene's advert controller; typed as a plain component until the advert controller exists.</summary>
+    public static Component? adMS;
+
+    /// <summary>The cross-promotion controller; typed as a plain component until it exists.</summary>
+    public static Component? cadMS;
+
+    /// <summary>The translation table of the current language.</summary>
+    public static Translation? translationData;
+
+    /// <summary>File name of the light record, appended to the persistent data folder.</summary>
+    public static readonly string gameLightDataProjectFilePath = "/GameDataLight.json";
+
+    /// <summary>File name of the heavy record, appended to the persistent data folder.</summary>
+    public static readonly string gameHeavyDataProjectFilePath = "/GameDataHeavy.json";
+
+    private static SeriaDataLight? m_dataLight;
+
+    private static SeriaDataHeavy? m_DataHeavy;
+}
