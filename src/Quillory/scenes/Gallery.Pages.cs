@@ -13,6 +13,7 @@ public static partial class Gallery
         new("board-en", BoardEnglish),
         new("board-gr", BoardGreek),
         new("aiming", Aiming),
+        new("pause", Pause),
         new("victory", Victory),
         new("candy-shop", CandyShopScreen),
         new("coin-shop", CoinShopScreen),

@@ -49,6 +49,12 @@ public static partial class Gallery
 
     }
 
+    private static void Pause(Scene scene)
+    {
+        var (game, _) = BoardScreen(scene, 1, GreekBoard, highlighted: 2, background: 7);
+        PausePanel.Build(game.Popups, SampleTexts.Load(1));
+    }
+
     private static void Victory(Scene scene)
     {
         var t = SampleTexts.Load(0);

@@ -10,7 +10,7 @@ public class GalleryTests
     /// <summary>The screens the gallery must show: every screen of the game, in its looks.</summary>
     public static readonly string[] Screens =
     {
-        "title-day", "title-night", "consent", "map", "play", "board-en", "board-gr", "aiming", "victory",
+        "title-day", "title-night", "consent", "map", "play", "board-en", "board-gr", "aiming", "pause", "victory",
         "candy-shop", "coin-shop", "lives", "wheel", "settings", "dialog", "loading",
     };
 

@@ -85,6 +85,11 @@ public sealed class GalleryWindowTests : IClassFixture<DisplayFixture>
                     new Vector2(-0.47f, 0), p => Close(p, Theme.AbilityTarget), Hex(Theme.AbilityTarget)),
                 Near("Use is green", "Game/Popups/AbilityMenu/Card/abilityAcceptButton/Face", 0.4f, -0.25f, Theme.Primary),
             },
+            ["pause"] = new[]
+            {
+                Near("resume is green", "Game/Popups/Pause/Card/Content/Resume/Face", 0.42f, -0.25f, Theme.Primary),
+                Near("back to the map is red", "Game/Popups/Pause/Card/Content/Menu/Face", 0.42f, -0.25f, Theme.Danger),
+            },
             ["victory"] = new[]
             {
                 Near("the middle star is earned: gold", "Game/Popups/Victory/Card/Content/starImages/Star1", 0, 0.25f, Theme.Gold),

@@ -47,6 +47,10 @@ public class ScreenTests
                 "AbilityMenu/Card/abilityPlusButton", "AbilityMenu/Card/closeAbilButton" }
         },
         {
+            "pause", r => PausePanel.Build(r, English),
+            new[] { "Pause/Card/Content/Resume", "Pause/Card/Content/Help", "Pause/Card/Content/Feedback", "Pause/Card/Content/Menu", "Pause/Card/Close" }
+        },
+        {
             "play panel", r => PlayPanel.Build(r, English),
             new[] { "Play/Card/Header/playLevelTMP", "Play/Card/Content/playStars/Star2", "Play/Card/Content/Boosters/BoosterA/boosterATMP",
                 "Play/Card/Content/Boosters/BoosterB/boosterBMore", "Play/Card/Content/Boosters/BoosterC/boosterCLock",

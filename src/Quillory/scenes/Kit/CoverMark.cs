@@ -30,11 +30,12 @@ public sealed class CoverMark : Picture
             return;
         }
 
+        // Four round leaves in a cross, a heart in the middle and a short stem: a clover at a glance.
+        p.Line(c, c + new Vector2(s * 0.35f, -s * 0.9f), s * 0.16f, white);
         for (int i = 0; i < 4; i++)
         {
-            var leaf = p.At(c, 45 + 90 * i);
-            leaf.Circle(new Vector2(s * 0.36f, s * 0.2f), s * 0.3f, white);
-            leaf.Circle(new Vector2(s * 0.2f, s * 0.36f), s * 0.3f, white);
+            float a = Painter.Rad(45 + 90 * i);
+            p.Circle(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * s * 0.36f, s * 0.34f, white);
         }
     }
 }
