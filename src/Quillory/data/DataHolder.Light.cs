@@ -95,46 +95,18 @@ public static partial class DataHolder
     private static void CarryOverLight(SeriaDataLight record)
     {
         var s = Settings;
-        if (s.HasKey(nameCoins))
-        {
-            record.coins = s.GetInt(nameCoins);
-        }
-
+        record.coins = s.GetInt(nameCoins, record.coins);
         if (s.HasKey(nameOptedOut))
         {
             record.optedOut = s.GetInt(nameOptedOut) != 0;
         }
 
-        if (s.HasKey(nameAbilA))
-        {
-            record.abilityA = s.GetInt(nameAbilA);
-        }
-
-        if (s.HasKey(nameAbilB))
-        {
-            record.abilityB = s.GetInt(nameAbilB);
-        }
-
-        if (s.HasKey(nameAbilC))
-        {
-            record.abilityC = s.GetInt(nameAbilC);
-        }
-
-        if (s.HasKey(nameBoostA))
-        {
-            record.boosterA = s.GetInt(nameBoostA);
-        }
-
-        if (s.HasKey(nameBoostB))
-        {
-            record.boosterB = s.GetInt(nameBoostB);
-        }
-
-        if (s.HasKey(nameBoostC))
-        {
-            record.boosterC = s.GetInt(nameBoostC);
-        }
-
+        record.abilityA = s.GetInt(nameAbilA, record.abilityA);
+        record.abilityB = s.GetInt(nameAbilB, record.abilityB);
+        record.abilityC = s.GetInt(nameAbilC, record.abilityC);
+        record.boosterA = s.GetInt(nameBoostA, record.boosterA);
+        record.boosterB = s.GetInt(nameBoostB, record.boosterB);
+        record.boosterC = s.GetInt(nameBoostC, record.boosterC);
         if (!s.HasKey(nameLevelsUnlocked))
         {
             return;
