@@ -8,7 +8,7 @@ namespace Quillory.scenes;
 /// A missing or unreadable table falls back to "#n" placeholders, so the gallery still shows the
 /// layout (and says which entry belongs where).
 /// </summary>
-public sealed class SampleTexts
+public sealed class SampleTexts : ITextTable
 {
     private readonly string[] _entries;
 

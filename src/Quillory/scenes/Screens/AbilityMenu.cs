@@ -24,7 +24,7 @@ public static class AbilityMenu
     private static readonly int[] NameEntries = { 36, 37, 39 };
     private static readonly int[] DescriptionEntries = { 108, 109, 110 };
 
-    public static AbilityMenuParts Build(Node parent, SampleTexts t)
+    public static AbilityMenuParts Build(Node parent, ITextTable t)
     {
         var root = Make.Pinned("AbilityMenu", parent, new Vector2(0.5f, 0f), new Vector2(Theme.CanvasWidth, 440));
         var card = Make.Pinned("Card", root, new Vector2(0.5f, 0f), new Vector2(Theme.CanvasWidth - 40, 420), new Vector2(0, Hidden));

@@ -39,7 +39,7 @@ public static class CandyShop
     /// <summary>The flash of a purchase (`purchColor`).</summary>
     public static readonly Color4 PurchaseFlash = Color4.FromHex("#C8F5D2");
 
-    public static CandyShopParts Build(Node parent, SampleTexts t)
+    public static CandyShopParts Build(Node parent, ITextTable t)
     {
         var panel = Panels.Frame("CandyShop", parent, t[21], new Vector2(960, 1560), cardY: -30);
         var content = panel.Content;
@@ -67,7 +67,7 @@ public static class CandyShop
         return new CandyShopParts(panel, list, items, entries, coins, bubbleImage, bubbleLabel);
     }
 
-    private static ShopEntryParts Entry(Node items, int index, SampleTexts t)
+    private static ShopEntryParts Entry(Node items, int index, ITextTable t)
     {
         var root = Make.Pinned("Entry" + index, items, new Vector2(0.5f, 1f), new Vector2(860, EntryHeight - 20), new Vector2(0, -index * EntryHeight - 10));
         Make.Rounded(Make.Node("Shadow", root, root.SizeDelta, new Vector2(0, -6)), Theme.Shadow, Theme.CardRadius);

@@ -15,7 +15,7 @@ public static class CoinShop
 {
     public const int RewardCoins = 35;
 
-    public static CoinShopParts Build(Node parent, SampleTexts t)
+    public static CoinShopParts Build(Node parent, ITextTable t)
     {
         var panel = Panels.Frame("CoinShop", parent, t[22], new Vector2(920, 1320));
         var content = panel.Content;

@@ -15,7 +15,7 @@ namespace Quillory.scenes.Screens;
 /// </summary>
 public static class ConsentPanel
 {
-    public static ConsentParts Build(Node parent, SampleTexts t)
+    public static ConsentParts Build(Node parent, ITextTable t)
     {
         var panel = Panels.Frame("OneShotPP", parent, "Quillory · Γριφόλι", new Vector2(940, 1180), closeButton: false);
         var content = panel.Content;

@@ -25,7 +25,7 @@ public static class GameScreen
     private static readonly string[] MoreNames = { "abilityAMore", "abilityBMore", "abilityCMore" };
     private static readonly string[] LockNames = { "abilitALock", "abilitBLock", "abilitCLock" };
 
-    public static GameParts Build(Node parent, int languageIndex, SampleTexts t)
+    public static GameParts Build(Node parent, int languageIndex, ITextTable t)
     {
         var root = Make.Fill("Game", parent);
         var backgrounds = Make.Fill("levelBackgrounds", root);

@@ -15,7 +15,7 @@ public static class LivesPanel
 {
     public const int RefillPrice = 50;
 
-    public static LivesPanelParts Build(Node parent, SampleTexts t)
+    public static LivesPanelParts Build(Node parent, ITextTable t)
     {
         var panel = Panels.Frame("GetLives", parent, t[25], new Vector2(900, 1160));
         var content = panel.Content;

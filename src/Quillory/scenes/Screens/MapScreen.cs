@@ -17,7 +17,7 @@ namespace Quillory.scenes.Screens;
 /// </summary>
 public static class MapScreen
 {
-    public static MapParts Build(Node parent, SampleTexts t)
+    public static MapParts Build(Node parent, ITextTable t)
     {
         var root = Make.Fill("Menu", parent);
         var viewport = Make.Fill("Map", root);
@@ -104,7 +104,7 @@ public static class MapScreen
     }
 
     /// <summary>The daily-puzzle button: a calendar with the caption and three progress marks (none, one or two puzzles played today).</summary>
-    private static (ButtonParts Button, Node[] Marks, Label[] Labels) DailyPuzzle(Node root, SampleTexts t)
+    private static (ButtonParts Button, Node[] Marks, Label[] Labels) DailyPuzzle(Node root, ITextTable t)
     {
         var b = Buttons.IconTile("DailyPuzzle", root, IconKind.Calendar, ButtonStyle.Secondary, 170);
         b.Root.SetAnchor(new Vector2(0f, 0f));

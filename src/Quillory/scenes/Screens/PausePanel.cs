@@ -11,7 +11,7 @@ namespace Quillory.scenes.Screens;
 /// </summary>
 public static class PausePanel
 {
-    public static PausePanelParts Build(Node parent, SampleTexts t)
+    public static PausePanelParts Build(Node parent, ITextTable t)
     {
         var panel = Panels.Frame("Pause", parent, t[17], new Vector2(860, 980));
         var content = panel.Content;

@@ -19,7 +19,7 @@ public static class PlayPanel
     private static readonly IconKind[] Icons = { IconKind.BoosterA, IconKind.BoosterB, IconKind.BoosterC };
     private static readonly int[] NameEntries = { 40, 41, 42 };
 
-    public static PlayPanelParts Build(Node parent, SampleTexts t)
+    public static PlayPanelParts Build(Node parent, ITextTable t)
     {
         var panel = Panels.Frame("Play", parent, t[31], new Vector2(940, 1240));
         panel.Title.Node.Name = "playLevelTMP";

@@ -17,7 +17,7 @@ public static class SettingsPanel
 {
     public const string VersionText = "1.751";
 
-    public static SettingsParts Build(Node parent, SampleTexts t)
+    public static SettingsParts Build(Node parent, ITextTable t)
     {
         var panel = Panels.Frame("Settings", parent, t[9], new Vector2(920, 1330));
         var content = panel.Content;

@@ -19,7 +19,7 @@ public static class TitleScreen
     public const string GreekName = "Γριφόλι";
     public const string PlayTrigger = "Play";
 
-    public static TitleParts Build(Node parent, SampleTexts t)
+    public static TitleParts Build(Node parent, ITextTable t)
     {
         var root = Make.Fill("Title", parent);
         var day = Make.Fill("gradientDay", root);

@@ -17,7 +17,7 @@ namespace Quillory.scenes.Screens;
 /// </summary>
 public static class VictoryPanel
 {
-    public static VictoryParts Build(Node parent, SampleTexts t)
+    public static VictoryParts Build(Node parent, ITextTable t)
     {
         var panel = Panels.Frame("Victory", parent, t[31], new Vector2(960, 1500), closeButton: false, cardY: -40);
         panel.Title.Node.Name = "levelTMP";

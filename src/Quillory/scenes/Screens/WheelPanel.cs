@@ -10,7 +10,7 @@ namespace Quillory.scenes.Screens;
 /// </summary>
 public static class WheelPanel
 {
-    public static (PanelParts Panel, WheelParts Wheel) Build(Node parent, SampleTexts t)
+    public static (PanelParts Panel, WheelParts Wheel) Build(Node parent, ITextTable t)
     {
         var panel = Panels.Frame("WOF", parent, t[94], new Vector2(900, 150), closeButton: false, cardY: 800);
         panel.Card.Get("Body").SetActive(false);
