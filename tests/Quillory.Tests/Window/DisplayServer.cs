@@ -10,6 +10,9 @@ public sealed class DisplayServer : IDisposable
 {
     private Process? _xvfb;
 
+    // X servers keep their lock files and sockets under the root temp folder whatever TMPDIR says.
+    private static readonly string XRoot = Path.Combine(Path.DirectorySeparatorChar.ToString(), "tmp");
+
     public DisplayServer()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
@@ -35,7 +38,7 @@ public sealed class DisplayServer : IDisposable
 
         for (int n = 91; n < 140 && Display is null; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (File.Exists(Path.Combine(XRoot, $".X{n}-lock")) || File.Exists(Socket(n)))
             {
                 continue;
             }
@@ -60,12 +63,12 @@ public sealed class DisplayServer : IDisposable
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
             var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
+            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists(Socket(n)))
             {
                 Thread.Sleep(50);
             }
 
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (!p.HasExited && File.Exists(Socket(n)))
             {
                 _xvfb = p;
                 Display = $":{n}";
@@ -86,6 +89,8 @@ public sealed class DisplayServer : IDisposable
     public string? Display { get; private set; }
 
     public string? SkipReason { get; }
+
+    private static string Socket(int display) => Path.Combine(XRoot, ".X11-unix", "X" + display);
 
     private static string? FindOnPath(string name)
     {

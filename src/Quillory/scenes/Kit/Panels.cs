@@ -14,6 +14,22 @@ namespace Quillory.scenes.Kit;
 /// </summary>
 public static class Panels
 {
+    /// <summary>
+    /// A vertical list filling a panel's content below its coin counter: a scroll view named "List"
+    /// whose "Content" node, pinned to the top, is <paramref name="contentHeight"/> tall.
+    /// </summary>
+    public static (ScrollView List, Node Items) ScrollList(Node content, float contentHeight, float top = 120)
+    {
+        var listNode = Make.Fill("List", content, 0, 0, 0, top);
+        var list = listNode.AddComponent<ScrollView>();
+        Make.Image(listNode, Color4.Clear, hits: true);
+        var items = new Node("Content") { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1f) };
+        items.SetParent(listNode);
+        items.SizeDelta = new Vector2(0, contentHeight);
+        list.Content = items;
+        return (list, items);
+    }
+
     public static PanelParts Frame(string name, Node? parent, string title, Vector2? cardSize = null, bool closeButton = true, float cardY = 0)
     {
         var size = cardSize ?? Theme.PanelSize;

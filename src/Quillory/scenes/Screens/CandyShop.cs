@@ -46,13 +46,7 @@ public static class CandyShop
         float top = content.Size.Y / 2;
         var coins = Counters.Coins("Coins", content, new Vector2(0, top - 55));
 
-        var listNode = Make.Fill("List", content, 0, 0, 0, 120);
-        var list = listNode.AddComponent<ScrollView>();
-        Make.Image(listNode, Color4.Clear, hits: true);
-        var items = new Node("Content") { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1f) };
-        items.SetParent(listNode);
-        items.SizeDelta = new Vector2(0, Icons.Length * EntryHeight);
-        list.Content = items;
+        var (list, items) = Panels.ScrollList(content, Icons.Length * EntryHeight);
 
         var entries = new ShopEntryParts[Icons.Length];
         for (int i = 0; i < Icons.Length; i++)

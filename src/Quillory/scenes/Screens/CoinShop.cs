@@ -22,13 +22,7 @@ public static class CoinShop
         float top = content.Size.Y / 2;
         var coins = Counters.Coins("Coins", content, new Vector2(0, top - 55));
 
-        var listNode = Make.Fill("List", content, 0, 0, 0, 120);
-        var list = listNode.AddComponent<ScrollView>();
-        Make.Image(listNode, Color4.Clear, hits: true);
-        var items = new Node("Content") { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1f) };
-        items.SetParent(listNode);
-        items.SizeDelta = new Vector2(0, 960);
-        list.Content = items;
+        var (list, items) = Panels.ScrollList(content, 960);
 
         var offer = Make.Pinned("Offer", items, new Vector2(0.5f, 1f), new Vector2(820, 560), new Vector2(0, -10));
         Make.Rounded(Make.Node("Shadow", offer, offer.SizeDelta, new Vector2(0, -8)), Theme.Shadow, Theme.CardRadius);
