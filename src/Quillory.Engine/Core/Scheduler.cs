@@ -44,8 +44,17 @@ public sealed class Scheduler
     {
         double now = _now();
         long passStart = _nextSeq;
-        var due = _entries.Where(e => e.Due <= now && e.Seq < passStart).ToList();
-        if (due.Count == 0)
+        List<Entry>? due = null;
+        foreach (var e in _entries)
+        {
+            if (e.Due <= now && e.Seq < passStart)
+            {
+                (due ??= new List<Entry>()).Add(e);
+            }
+        }
+
+        // Most frames have nothing due: no list is made for them.
+        if (due is null)
         {
             return;
         }
