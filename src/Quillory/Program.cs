@@ -76,6 +76,8 @@ public static class Program
             FixedDeltaTime = options.Dt,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            FrameRateCap = options.Fps,
+            StatsPath = options.Stats,
             Fonts = GameContent.Fonts,
         };
 

@@ -23,6 +23,12 @@ public class CommandLineTests
         { new[] { "--window", "10x10" }, "--window needs" },
         { new[] { "--data-dir" }, "--data-dir needs" },
         { new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined" },
+        { new[] { "--fps" }, "--fps needs a frame rate from 0 (uncapped) to 1000, not ''" },
+        { new[] { "--fps", "-1" }, "not '-1'" },
+        { new[] { "--fps", "1001" }, "not '1001'" },
+        { new[] { "--stats" }, "--stats needs a file path" },
+        { new[] { "--headless", "--stats", "s.json" }, "--stats measures the window" },
+        { new[] { "--headless", "--fps", "0" }, "--fps measures the window" },
     };
 
     [Theory]
@@ -37,7 +43,7 @@ public class CommandLineTests
     public void Good_options_are_all_read()
     {
         var o = CommandLine.Parse(
-            new[] { "--data-dir", "d", "--frames", "90", "--dt", "0.02", "--now", "2026-12-23T08:30:00", "--seed", "-4", "--window", "720x1280", "--screenshot", "s.png" },
+            new[] { "--data-dir", "d", "--frames", "90", "--dt", "0.02", "--now", "2026-12-23T08:30:00", "--seed", "-4", "--window", "720x1280", "--screenshot", "s.png", "--fps", "0", "--stats", "f.json" },
             out var error);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -48,6 +54,8 @@ public class CommandLineTests
         Assert.Equal(-4, o.Seed);
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
         Assert.Equal("s.png", o.Screenshot);
+        Assert.Equal(0, o.Fps);
+        Assert.Equal("f.json", o.Stats);
     }
 
     [Fact]

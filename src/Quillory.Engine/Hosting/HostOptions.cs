@@ -30,6 +30,15 @@ public sealed record HostOptions
     /// <summary>Where to save a PNG of the last frame.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// A frame-rate cap that overrides the game's own target (0: uncapped and without vsync), or null
+    /// to let the game choose. For measuring frames.
+    /// </summary>
+    public int? FrameRateCap { get; init; }
+
+    /// <summary>Where the window writes its frame statistics at exit, or null for none.</summary>
+    public string? StatsPath { get; init; }
+
     public FontSet? Fonts { get; init; }
 
     /// <summary>Try to open the sound device (the silent backend is used when this is false or it fails).</summary>

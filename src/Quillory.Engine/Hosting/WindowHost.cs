@@ -54,7 +54,13 @@ public sealed class WindowHost : GameHost, IDisposable
     public bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (Options.FrameRateCap != 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Options.WindowWidth, Options.WindowHeight, Options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -82,9 +88,17 @@ public sealed class WindowHost : GameHost, IDisposable
         }
 
         int frame = 0;
+        long previousStart = 0;
         while (!Raylib.WindowShouldClose() && !QuitRequested)
         {
             frame++;
+            long frameStart = Stopwatch.GetTimestamp();
+            if (previousStart != 0)
+            {
+                RecordFrame(Stopwatch.GetElapsedTime(previousStart, frameStart));
+            }
+
+            previousStart = frameStart;
             bool last = Options.Frames is { } n && frame >= n;
             if (Time.TargetFrameRate != _appliedFrameRate)
             {
@@ -134,13 +148,57 @@ public sealed class WindowHost : GameHost, IDisposable
                 break;
             }
         }
+
+        if (previousStart != 0)
+        {
+            RecordFrame(Stopwatch.GetElapsedTime(previousStart));
+        }
+
+        if (Options.StatsPath is { } statsPath)
+        {
+            WriteStats(statsPath);
+        }
+    }
+
+    private double[] _frameTimes = Array.Empty<double>();
+    private int _frameTimeCount;
+
+    /// <summary>Whole presented frames in milliseconds, start to start: work, drawing, swap and the wait for the cap.</summary>
+    public ReadOnlySpan<double> FrameTimes => _frameTimes.AsSpan(0, _frameTimeCount);
+
+    private void RecordFrame(TimeSpan frame)
+    {
+        if (Options.StatsPath is null)
+        {
+            return;
+        }
+
+        if (_frameTimeCount == _frameTimes.Length)
+        {
+            Array.Resize(ref _frameTimes, Math.Max(1024, _frameTimes.Length * 2));
+        }
+
+        _frameTimes[_frameTimeCount++] = frame.TotalMilliseconds;
+    }
+
+    private void WriteStats(string path)
+    {
+        try
+        {
+            File.WriteAllText(path, FrameStats.ToJson(
+                FirstFrameSinceProcessStart.TotalMilliseconds, FirstFrameDuration.TotalMilliseconds, FrameStats.PeakMemoryBytes(), FrameTimes));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quillory: the frame statistics could not be written to {path}: {e.Message}");
+        }
     }
 
     /// <summary>The game's frame-rate target when it set one, else the monitor's rate (vsync paces it too).</summary>
     private void ApplyFrameRate()
     {
         _appliedFrameRate = Time.TargetFrameRate;
-        Raylib.SetTargetFPS(_appliedFrameRate > 0 ? _appliedFrameRate : Screen.RefreshRate);
+        Raylib.SetTargetFPS(Options.FrameRateCap ?? (_appliedFrameRate > 0 ? _appliedFrameRate : Screen.RefreshRate));
     }
 
     private void Capture(Action<int, int, byte[]>? writer)

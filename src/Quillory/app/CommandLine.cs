@@ -17,6 +17,10 @@ public sealed partial record CommandLine
           --seed N                 seed of the random generator
           --window WxH             window size in pixels (default 540x960)
           --screenshot PATH        save a PNG of the last frame (needs the window)
+          --fps N                  cap the window at N frames a second, 0 for uncapped without vsync
+                                   (developer option, for measuring frames; default: the game's own)
+          --stats FILE             write the run's frame times, start-up and peak memory as JSON
+                                   to FILE at exit (developer option, needs the window)
           --gallery NAME           show one screen filled with sample data (developer option;
                                    --gallery list prints the names)
           --scene NAME             start in this scene: Boot, Pre-Menu, Menu or Game (developer option)
@@ -45,6 +49,12 @@ public sealed partial record CommandLine
     public int WindowHeight { get; init; } = 960;
 
     public string? Screenshot { get; init; }
+
+    /// <summary>The window's frame-rate cap set from the command line (0: uncapped), or null for the game's own.</summary>
+    public int? Fps { get; init; }
+
+    /// <summary>Where to write the window run's frame statistics at exit.</summary>
+    public string? Stats { get; init; }
 
     public bool Help { get; init; }
 
@@ -190,6 +200,32 @@ public sealed partial record CommandLine
                         break;
                     }
 
+                case "--fps":
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps > 1000)
+                        {
+                            error = $"--fps needs a frame rate from 0 (uncapped) to 1000, not '{v}'.";
+                            return null;
+                        }
+
+                        result = result with { Fps = fps };
+                        break;
+                    }
+
+                case "--stats":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v))
+                        {
+                            error = "--stats needs a file path.";
+                            return null;
+                        }
+
+                        result = result with { Stats = v };
+                        break;
+                    }
+
                 case "--gallery":
                     {
                         var v = Value();
@@ -224,6 +260,12 @@ public sealed partial record CommandLine
         if (result.Screenshot is not null && result.Headless)
         {
             error = "--screenshot needs the window; it cannot be combined with --headless.";
+            return null;
+        }
+
+        if ((result.Stats is not null || result.Fps is not null) && result.Headless)
+        {
+            error = $"{(result.Stats is not null ? "--stats" : "--fps")} measures the window; it cannot be combined with --headless.";
             return null;
         }
 
