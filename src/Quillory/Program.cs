@@ -78,6 +78,7 @@ public static class Program
             ScreenshotPath = options.Screenshot,
             FrameRateCap = options.Fps,
             StatsPath = options.Stats,
+            DrawEveryFrame = Environment.GetEnvironmentVariable("QUILLORY_DRAW") == "every-frame",
             Fonts = GameContent.Fonts,
         };
 

@@ -39,6 +39,12 @@ public sealed record HostOptions
     /// <summary>Where the window writes its frame statistics at exit, or null for none.</summary>
     public string? StatsPath { get; init; }
 
+    /// <summary>
+    /// Draw the whole tree to the window every frame instead of redrawing only what changed into a
+    /// kept picture (for comparing the two ways).
+    /// </summary>
+    public bool DrawEveryFrame { get; init; }
+
     public FontSet? Fonts { get; init; }
 
     /// <summary>Try to open the sound device (the silent backend is used when this is false or it fails).</summary>

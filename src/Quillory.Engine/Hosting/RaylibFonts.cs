@@ -7,7 +7,7 @@ namespace Quillory.Engine.Hosting;
 /// The game's two faces as raylib fonts. Glyphs are rasterised once at a large size with mipmaps and
 /// trilinear filtering, so text stays even from small labels up to the cell letters.
 /// </summary>
-public sealed class RaylibFonts : IDisposable
+public sealed class RaylibFonts : IDisposable, ITextExtents
 {
     /// <summary>Pixel size of the glyph atlas; larger text than this is still smooth, smaller uses mipmaps.</summary>
     public const int AtlasSize = 96;
@@ -41,6 +41,62 @@ public sealed class RaylibFonts : IDisposable
     }
 
     public Font Get(FontStyle style) => style == FontStyle.Bold ? _bold : _regular;
+
+    private float[]? _regularAdvances;
+    private float[]? _boldAdvances;
+    private float _regularWidest;
+    private float _boldWidest;
+
+    /// <summary>The advance of a run as raylib lays it out (no spacing), and its line height, in the caller's units.</summary>
+    public System.Numerics.Vector2 Measure(string text, FontStyle style, float size)
+    {
+        bool bold = style == FontStyle.Bold;
+        var font = Get(style);
+        if (bold ? _boldAdvances is null : _regularAdvances is null)
+        {
+            var (table, widest) = Advances(font);
+            if (bold)
+            {
+                (_boldAdvances, _boldWidest) = (table, widest);
+            }
+            else
+            {
+                (_regularAdvances, _regularWidest) = (table, widest);
+            }
+        }
+
+        var advances = bold ? _boldAdvances! : _regularAdvances!;
+        float fallback = bold ? _boldWidest : _regularWidest;
+        float height = size * RaylibSizePerEm(style);
+        float scale = font.BaseSize > 0 ? height / font.BaseSize : 1f;
+        float width = 0;
+        foreach (char ch in text)
+        {
+            float a = ch < advances.Length ? advances[ch] : 0;
+            width += a > 0 ? a : fallback;
+        }
+
+        return new System.Numerics.Vector2(width * scale, height);
+    }
+
+    /// <summary>Each glyph's advance by code point, as raylib steps: its advance, or its width when that is 0.</summary>
+    private static unsafe (float[] Table, float Widest) Advances(Font font)
+    {
+        var table = new float[0x2800];
+        float widest = 1;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            float a = glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            widest = MathF.Max(widest, a);
+            if (glyph.Value is >= 0 and < 0x2800)
+            {
+                table[glyph.Value] = a;
+            }
+        }
+
+        return (table, widest);
+    }
 
     /// <summary>
     /// raylib sizes a font by the height from descender to ascender, the game by the em; this is the

@@ -223,6 +223,77 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(b.X) - x), Math.Max(0, (int)MathF.Ceiling(b.Y) - y));
     }
 
+    /// <summary>
+    /// Draws again what the list recorded inside one area of the target: the area is cleared to
+    /// <paramref name="background"/>, then every call that can touch it is drawn, cut to the area and
+    /// to the call's own scissor. Used on the cached picture of the frame, whose view the renderer has.
+    /// </summary>
+    public void Replay(DrawList list, PixelRect area, RlColor background, bool everything)
+    {
+        SetScissor(area);
+        Raylib.ClearBackground(background);
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (!everything && !list.BoundsOf(i).Intersects(area))
+            {
+                continue;
+            }
+
+            var scissor = c.Clipped ? area.Intersect(c.Clip) : area;
+            if (scissor.IsEmpty)
+            {
+                continue;
+            }
+
+            SetScissor(scissor);
+            switch (c.Kind)
+            {
+                case DrawKind.FillRect:
+                    FillRect(c.World, c.Rect, c.Color);
+                    break;
+                case DrawKind.FillRoundedRect:
+                    FillRoundedRect(c.World, c.Rect, c.Radius, c.Color);
+                    break;
+                case DrawKind.StrokeRoundedRect:
+                    StrokeRoundedRect(c.World, c.Rect, c.Radius, c.Thickness, c.Color);
+                    break;
+                case DrawKind.FillEllipse:
+                    FillEllipse(c.World, c.Rect, c.Color);
+                    break;
+                case DrawKind.FillGradient:
+                    FillGradient(c.World, c.Rect, c.Color, c.Color2, c.Horizontal);
+                    break;
+                case DrawKind.FillPolygon:
+                    FillPolygon(c.World, list.Points(c), c.Color);
+                    break;
+                case DrawKind.Sprite:
+                    DrawSprite(c.World, c.Rect, c.Sprite!, c.Color);
+                    break;
+                case DrawKind.Text:
+                    DrawText(c.World, new Vector2(c.Rect.X, c.Rect.Y), c.Text!, c.Style, c.Size, c.Color);
+                    break;
+            }
+        }
+
+        Raylib.EndScissorMode();
+        _scissor = PixelRect.Empty;
+    }
+
+    private PixelRect _scissor;
+
+    private void SetScissor(PixelRect r)
+    {
+        if (r == _scissor)
+        {
+            return;
+        }
+
+        _scissor = r;
+        Raylib.BeginScissorMode(r.X0, r.Y0, r.Width, r.Height);
+    }
+
     private Texture2D TextureOf(Sprite sprite)
     {
         if (_textures.TryGetValue(sprite.Id, out var entry) && entry.Version == sprite.Version)

@@ -17,6 +17,9 @@ public sealed class WindowHost : GameHost, IDisposable
     private static readonly RlColor Letterbox = new(12, 14, 24, 255);
     private RaylibFonts? _fonts;
     private RaylibRenderer? _renderer;
+    private DrawList? _drawList;
+    private RenderTexture2D _picture;
+    private bool _hasPicture;
     private bool _open;
     private int _appliedFrameRate = int.MinValue;
     private Action<int, int, byte[]>? _nextFrameCapture;
@@ -76,6 +79,11 @@ public sealed class WindowHost : GameHost, IDisposable
         Rlgl.DisableBackfaceCulling();
         _fonts = new RaylibFonts(Options.Fonts);
         _renderer = new RaylibRenderer(_fonts);
+        if (!Options.DrawEveryFrame)
+        {
+            _drawList = new DrawList(_fonts);
+        }
+
         return true;
     }
 
@@ -118,9 +126,17 @@ public sealed class WindowHost : GameHost, IDisposable
 
             long started = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Letterbox);
-            _renderer!.BeginFrame(view);
-            RunFrame(dt, _renderer);
+            if (_drawList is { } list)
+            {
+                DrawThroughPicture(list, dt);
+            }
+            else
+            {
+                Raylib.ClearBackground(Letterbox);
+                _renderer!.BeginFrame(view);
+                RunFrame(dt, _renderer);
+            }
+
             // Flush the batch so the measured work includes the GL driver's share.
             Rlgl.DrawRenderBatchActive();
             _work += Stopwatch.GetElapsedTime(started);
@@ -192,6 +208,59 @@ public sealed class WindowHost : GameHost, IDisposable
         {
             Console.Error.WriteLine($"quillory: the frame statistics could not be written to {path}: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// The frame is recorded, and only the pixels whose drawing changed since the last frame are drawn
+    /// again, into a picture of the window kept on the graphics card; the picture is then shown as one
+    /// quad. A frame in which nothing moved costs one copy of the picture.
+    /// </summary>
+    private void DrawThroughPicture(DrawList list, float dt)
+    {
+        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
+        var view = CanvasView.Fit(CanvasSize, width, height);
+        list.BeginFrame(view, width, height);
+        RunFrame(dt, list);
+        if (!_hasPicture || _picture.Texture.Width != width || _picture.Texture.Height != height)
+        {
+            if (_hasPicture)
+            {
+                Raylib.UnloadRenderTexture(_picture);
+            }
+
+            _picture = Raylib.LoadRenderTexture(width, height);
+            _hasPicture = true;
+            list.Invalidate();
+        }
+
+        list.FindDamage();
+        var damage = list.Damage;
+        if (damage.Length > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(_picture);
+            _renderer!.BeginFrame(view);
+            bool whole = damage.Length == 1 && damage[0] == new PixelRect(0, 0, width, height);
+            foreach (var area in damage)
+            {
+                _renderer.Replay(list, area, Letterbox, whole);
+            }
+
+            Raylib.EndTextureMode();
+        }
+
+        // The picture is opaque and copied as it is: blending it again would change its half-covered pixels.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(
+            _picture.Texture,
+            new Rectangle(0, 0, width, -height),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+            Vector2.Zero,
+            0,
+            RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>The game's frame-rate target when it set one, else the monitor's rate (vsync paces it too).</summary>
@@ -276,6 +345,12 @@ public sealed class WindowHost : GameHost, IDisposable
 
     public void Dispose()
     {
+        if (_hasPicture)
+        {
+            Raylib.UnloadRenderTexture(_picture);
+            _hasPicture = false;
+        }
+
         _renderer?.Dispose();
         _fonts?.Dispose();
         if (_open)
