@@ -135,11 +135,17 @@ public static class Program
     private static int RunWindow(HostOptions options, AppPaths paths, CommandLine commandLine, IReadOnlyList<ScriptStep>? script)
     {
         using var host = new WindowHost(options);
+        // The saves are read and the sound device opened on another core while the window opens;
+        // neither touches the window.
+        var services = Task.Run(() => GameSetup.InstallDesktopServices(host, paths, window: true));
         if (!host.Open())
         {
+            services.GetAwaiter().GetResult();
             Console.Error.WriteLine("quillory: the window could not be opened (no display?). Try --headless.");
             return 1;
         }
+
+        services.GetAwaiter().GetResult();
 
         bool screenshotFailed = false;
         if (options.ScreenshotPath is { } path)
@@ -147,7 +153,6 @@ public static class Program
             host.ScreenshotWriter = (w, h, rgba) => screenshotFailed = !GameSetup.SaveScreenshot(path, w, h, rgba);
         }
 
-        GameSetup.InstallDesktopServices(host, paths, window: true);
         if (Install(host, commandLine) is { } problem)
         {
             return problem;

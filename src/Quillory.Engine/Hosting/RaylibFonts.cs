@@ -12,6 +12,9 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
     /// <summary>Pixel size of the glyph atlas; larger text than this is still smooth, smaller uses mipmaps.</summary>
     public const int AtlasSize = 96;
 
+    /// <summary>Empty pixels around each glyph in the atlas, so filtering never reads a neighbour.</summary>
+    private const int GlyphPadding = 4;
+
     /// <summary>Single symbols outside the ranges: per mille, guillemets, euro, trade mark, arrows, stars, tick and times.</summary>
     private static readonly int[] ExtraCodepoints = { 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x00D7 };
 
@@ -22,22 +25,53 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
     private readonly float _boldFactor = 1f;
 
     public RaylibFonts(FontSet? fonts)
+        : this(Prepare(fonts))
     {
-        if (fonts is not null && File.Exists(fonts.RegularPath) && File.Exists(fonts.BoldPath))
+    }
+
+    /// <summary>Uploads the atlases prepared off the main thread; needs the window's graphics context.</summary>
+    public RaylibFonts(PreparedFonts prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        if (prepared.Regular is { } regular && prepared.Bold is { } bold)
         {
-            var codepoints = Codepoints();
-            _regular = Load(fonts.RegularPath, codepoints);
-            _bold = Load(fonts.BoldPath, codepoints);
-            _regularFactor = PixelHeightPerEm(fonts.RegularPath);
-            _boldFactor = PixelHeightPerEm(fonts.BoldPath);
+            _regular = Upload(regular);
+            _bold = Upload(bold);
+            _regularFactor = prepared.RegularFactor;
+            _boldFactor = prepared.BoldFactor;
             _ownsFonts = true;
         }
         else
         {
             // No font files: raylib's built-in font keeps the window usable (Latin only).
+            prepared.Release();
             _regular = Raylib.GetFontDefault();
             _bold = _regular;
         }
+    }
+
+    /// <summary>
+    /// Reads and rasterises both faces into atlases with their mipmaps, all on the CPU, so it can run
+    /// while the window opens. Missing or unreadable files give an empty preparation (the built-in font).
+    /// </summary>
+    public static PreparedFonts Prepare(FontSet? fonts)
+    {
+        if (fonts is null || !File.Exists(fonts.RegularPath) || !File.Exists(fonts.BoldPath))
+        {
+            return new PreparedFonts(null, null, 1f, 1f);
+        }
+
+        var codepoints = Codepoints();
+        var regular = Rasterise(fonts.RegularPath, codepoints);
+        var bold = Rasterise(fonts.BoldPath, codepoints);
+        if (regular is null || bold is null)
+        {
+            var failed = new PreparedFonts(regular, bold, 1f, 1f);
+            failed.Release();
+            return new PreparedFonts(null, null, 1f, 1f);
+        }
+
+        return new PreparedFonts(regular, bold, PixelHeightPerEm(fonts.RegularPath), PixelHeightPerEm(fonts.BoldPath));
     }
 
     public Font Get(FontStyle style) => style == FontStyle.Bold ? _bold : _regular;
@@ -117,10 +151,53 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
         }
     }
 
-    private static Font Load(string path, int[] codepoints)
+    /// <summary>
+    /// Rasterises the glyphs into one atlas and builds its mipmaps on the CPU: asking a software
+    /// renderer to generate them costs it a shader build at start.
+    /// </summary>
+    private static unsafe PreparedFace? Rasterise(string path, int[] codepoints)
     {
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        var font = new Font { BaseSize = AtlasSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            font.Glyphs = Raylib.LoadFontData(data, file.Length, AtlasSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (font.Glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, AtlasSize, GlyphPadding, 0);
+        font.Recs = recs;
+        // The glyphs' own bitmaps serve only text drawn into images on the CPU, which the game never does.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+
+        Raylib.ImageMipmaps(&atlas);
+        return new PreparedFace(font, atlas);
+    }
+
+    private static Font Upload(PreparedFace face)
+    {
+        var font = face.Font;
+        font.Texture = Raylib.LoadTextureFromImage(face.Atlas);
+        Raylib.UnloadImage(face.Atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
@@ -159,6 +236,27 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
         {
             Raylib.UnloadFont(_regular);
             Raylib.UnloadFont(_bold);
+        }
+    }
+}
+
+/// <summary>A face rasterised on the CPU: the font's glyph table and its atlas image, not yet on the graphics card.</summary>
+public sealed record PreparedFace(Font Font, Raylib_cs.Image Atlas);
+
+/// <summary>Both faces ready for upload, or nulls for the built-in font; the sizes per em as <see cref="RaylibFonts.RaylibSizePerEm"/>.</summary>
+public sealed record PreparedFonts(PreparedFace? Regular, PreparedFace? Bold, float RegularFactor, float BoldFactor)
+{
+    /// <summary>Frees what was prepared but will not be uploaded.</summary>
+    public unsafe void Release()
+    {
+        foreach (var face in new[] { Regular, Bold })
+        {
+            if (face is not null)
+            {
+                Raylib.UnloadImage(face.Atlas);
+                Raylib.UnloadFontData(face.Font.Glyphs, face.Font.GlyphCount);
+                Raylib.MemFree(face.Font.Recs);
+            }
         }
     }
 }

@@ -64,9 +64,12 @@ public sealed class WindowHost : GameHost, IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
+        // The glyph atlases are made on another core while the window opens.
+        var fonts = Task.Run(() => RaylibFonts.Prepare(Options.Fonts));
         Raylib.InitWindow(Options.WindowWidth, Options.WindowHeight, Options.Title);
         if (!Raylib.IsWindowReady())
         {
+            fonts.GetAwaiter().GetResult().Release();
             return false;
         }
 
@@ -77,7 +80,7 @@ public sealed class WindowHost : GameHost, IDisposable
         Screen.RefreshRate = hz > 0 ? hz : 60;
         ApplyFrameRate();
         Rlgl.DisableBackfaceCulling();
-        _fonts = new RaylibFonts(Options.Fonts);
+        _fonts = new RaylibFonts(fonts.GetAwaiter().GetResult());
         _renderer = new RaylibRenderer(_fonts);
         if (!Options.DrawEveryFrame)
         {
