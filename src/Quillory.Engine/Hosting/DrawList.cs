@@ -91,6 +91,18 @@ public sealed class DrawList : IRenderer
 
     public ReadOnlySpan<Vector2> Points(in DrawCommand c) => _points.AsSpan(c.PointStart, c.PointCount);
 
+    /// <summary>
+    /// After <see cref="FindDamage"/>: how many calls at the start of the list are the same as the
+    /// last frame's (all of them when nothing changed; 0 when the whole window is new).
+    /// </summary>
+    public int FirstChange { get; private set; }
+
+    /// <summary>After <see cref="FindDamage"/>: the frame has as many calls as the one before, so indices match.</summary>
+    public bool SameLength { get; private set; }
+
+    /// <summary>After <see cref="FindDamage"/>: the whole window is new (first frame, new size or view, invalidated).</summary>
+    public bool WholeWindow { get; private set; }
+
     /// <summary>The rectangles that need drawing again after <see cref="FindDamage"/>.</summary>
     public ReadOnlySpan<PixelRect> Damage => _damage.AsSpan(0, _damageCount);
 
@@ -128,8 +140,11 @@ public sealed class DrawList : IRenderer
         _damageCount = 0;
         bool known = _hasPrevious;
         _hasPrevious = true;
-        if (!known || _view != _previousView)
+        SameLength = _count == _previousCount;
+        WholeWindow = !known || _view != _previousView;
+        if (WholeWindow)
         {
+            FirstChange = 0;
             AddDamage(_screen);
             return;
         }
@@ -142,6 +157,7 @@ public sealed class DrawList : IRenderer
             prefix++;
         }
 
+        FirstChange = prefix;
         int suffix = 0;
         while (suffix < shorter - prefix && Same(_count - 1 - suffix, _previousCount - 1 - suffix))
         {

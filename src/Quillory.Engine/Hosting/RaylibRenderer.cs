@@ -224,16 +224,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Draws again what the list recorded inside one area of the target: the area is cleared to
-    /// <paramref name="background"/>, then every call that can touch it is drawn, cut to the area and
-    /// to the call's own scissor. Used on the cached picture of the frame, whose view the renderer has.
+    /// Draws again the calls <paramref name="from"/> to <paramref name="to"/> of the list inside one area
+    /// of the target: every call that can touch it, cut to the area and to the call's own scissor.
+    /// With <paramref name="everything"/> the calls are drawn without looking at their outlines (the
+    /// area is the whole target). Used on the kept pictures of the frame, whose view the renderer has.
     /// </summary>
-    public void Replay(DrawList list, PixelRect area, RlColor background, bool everything)
+    public void Replay(DrawList list, PixelRect area, int from, int to, bool everything)
     {
-        SetScissor(area);
-        Raylib.ClearBackground(background);
         var commands = list.Commands;
-        for (int i = 0; i < commands.Length; i++)
+        to = Math.Min(to, commands.Length);
+        for (int i = from; i < to; i++)
         {
             ref readonly var c = ref commands[i];
             if (!everything && !list.BoundsOf(i).Intersects(area))
@@ -277,6 +277,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
 
+        EndScissor();
+    }
+
+    /// <summary>Fills one area of the target with a colour, replacing what was there.</summary>
+    public void Clear(PixelRect area, RlColor color)
+    {
+        SetScissor(area);
+        Raylib.ClearBackground(color);
+        EndScissor();
+    }
+
+    /// <summary>
+    /// Copies one area of a picture of the same size as the target into the target, pixels as they are
+    /// (a picture is opaque; blending it again would change its half-covered pixels).
+    /// </summary>
+    public void Copy(RenderTexture2D picture, PixelRect area)
+    {
+        SetScissor(area);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        int w = picture.Texture.Width, h = picture.Texture.Height;
+        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        EndScissor();
+    }
+
+    private void EndScissor()
+    {
         Raylib.EndScissorMode();
         _scissor = PixelRect.Empty;
     }

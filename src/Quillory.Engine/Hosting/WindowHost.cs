@@ -18,8 +18,7 @@ public sealed class WindowHost : GameHost, IDisposable
     private RaylibFonts? _fonts;
     private RaylibRenderer? _renderer;
     private DrawList? _drawList;
-    private RenderTexture2D _picture;
-    private bool _hasPicture;
+    private FramePictures? _pictures;
     private bool _open;
     private int _appliedFrameRate = int.MinValue;
     private Action<int, int, byte[]>? _nextFrameCapture;
@@ -85,6 +84,7 @@ public sealed class WindowHost : GameHost, IDisposable
         if (!Options.DrawEveryFrame)
         {
             _drawList = new DrawList(_fonts);
+            _pictures = new FramePictures(Letterbox);
         }
 
         return true;
@@ -224,46 +224,10 @@ public sealed class WindowHost : GameHost, IDisposable
         var view = CanvasView.Fit(CanvasSize, width, height);
         list.BeginFrame(view, width, height);
         RunFrame(dt, list);
-        if (!_hasPicture || _picture.Texture.Width != width || _picture.Texture.Height != height)
-        {
-            if (_hasPicture)
-            {
-                Raylib.UnloadRenderTexture(_picture);
-            }
-
-            _picture = Raylib.LoadRenderTexture(width, height);
-            _hasPicture = true;
-            list.Invalidate();
-        }
-
         list.FindDamage();
-        var damage = list.Damage;
-        if (damage.Length > 0)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Raylib.BeginTextureMode(_picture);
-            _renderer!.BeginFrame(view);
-            bool whole = damage.Length == 1 && damage[0] == new PixelRect(0, 0, width, height);
-            foreach (var area in damage)
-            {
-                _renderer.Replay(list, area, Letterbox, whole);
-            }
-
-            Raylib.EndTextureMode();
-        }
-
-        // The picture is opaque and copied as it is: blending it again would change its half-covered pixels.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(
-            _picture.Texture,
-            new Rectangle(0, 0, width, -height),
-            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-            Vector2.Zero,
-            0,
-            RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        _renderer!.BeginFrame(view);
+        _pictures!.Update(list, _renderer, width, height);
+        _pictures.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>The game's frame-rate target when it set one, else the monitor's rate (vsync paces it too).</summary>
@@ -348,12 +312,7 @@ public sealed class WindowHost : GameHost, IDisposable
 
     public void Dispose()
     {
-        if (_hasPicture)
-        {
-            Raylib.UnloadRenderTexture(_picture);
-            _hasPicture = false;
-        }
-
+        _pictures?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
         if (_open)

@@ -94,6 +94,20 @@ public class DrawListTests
     }
 
     [Fact]
+    public void The_calls_before_the_first_change_are_counted_for_the_picture_kept_under_the_changes()
+    {
+        // The middle box is the second call: one call lies below the change.
+        var recoloured = Record(r => Frame(r), r => Frame(r, middle: Color4.Black));
+        Assert.Equal((1, true, false), (recoloured.FirstChange, recoloured.SameLength, recoloured.WholeWindow));
+
+        var added = Record(r => Frame(r), r => Frame(r, extra: true));
+        Assert.Equal((2, false), (added.FirstChange, added.SameLength));
+
+        var still = Record(r => Frame(r), r => Frame(r));
+        Assert.Equal(still.Commands.Length, still.FirstChange);
+    }
+
+    [Fact]
     public void A_repainted_sprite_is_redrawn_and_a_clipped_change_stays_inside_its_scissor()
     {
         var sprite = new Sprite(4, 4);

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Quillory.Engine.Hosting;
+
+/// <summary>
+/// The kept pictures behind the window: the frame as last drawn, and a base of the calls below the
+/// ones that keep changing (the map under its turning rays, the board under a bobbing hint). A frame
+/// redraws only its damage: the base is copied back into it and the calls above the base are drawn
+/// again, so what lies underneath costs one copy instead of all its layers.
+/// </summary>
+public sealed class FramePictures : IDisposable
+{
+    /// <summary>A base under fewer calls than this saves too little to keep.</summary>
+    public const int MinBaseCalls = 16;
+
+    /// <summary>Frames after the base was given up before a new one may be made.</summary>
+    public const int BaseCooldownFrames = 30;
+
+    private RenderTexture2D _frame;
+    private RenderTexture2D _base;
+    private bool _hasFrame;
+    private bool _hasBase;
+    private bool _baseValid;
+    private int _baseCalls;
+    private int _cooldown;
+    private int _previousFirstChange = -1;
+    private readonly RlColor _background;
+
+    public FramePictures(RlColor background)
+    {
+        _background = background;
+    }
+
+    /// <summary>Calls the base holds, or 0 when there is none.</summary>
+    public int BaseCalls => _baseValid ? _baseCalls : 0;
+
+    public RenderTexture2D Frame => _frame;
+
+    /// <summary>
+    /// Brings the frame picture up to date with the list just recorded (its damage found), at the
+    /// render size the list was recorded for.
+    /// </summary>
+    public void Update(DrawList list, RaylibRenderer renderer, int width, int height)
+    {
+        if (!_hasFrame || _frame.Texture.Width != width || _frame.Texture.Height != height)
+        {
+            Resize(width, height);
+            list.Invalidate();
+            list.FindDamage();
+        }
+
+        var damage = list.Damage;
+        int first = list.FirstChange;
+        if (damage.Length == 0)
+        {
+            _previousFirstChange = list.Commands.Length;
+            return;
+        }
+
+        var screen = new PixelRect(0, 0, width, height);
+        bool whole = list.WholeWindow || (damage.Length == 1 && damage[0] == screen);
+        Rlgl.DrawRenderBatchActive();
+        KeepOrDropBase(list, renderer, first, whole);
+
+        Raylib.BeginTextureMode(_frame);
+        foreach (var area in damage)
+        {
+            if (_baseValid && !whole)
+            {
+                renderer.Copy(_base, area);
+                renderer.Replay(list, area, _baseCalls, int.MaxValue, everything: false);
+            }
+            else
+            {
+                renderer.Clear(area, _background);
+                renderer.Replay(list, area, 0, int.MaxValue, everything: whole);
+            }
+        }
+
+        Raylib.EndTextureMode();
+        _previousFirstChange = first;
+    }
+
+    /// <summary>
+    /// The base stays while the changes keep above it. A change inside it is drawn into it when the
+    /// calls still line up one to one; otherwise it is given up. A new base is made under the lowest
+    /// change of this frame and the last, once two frames agree that the calls below stay put.
+    /// </summary>
+    private void KeepOrDropBase(DrawList list, RaylibRenderer renderer, int first, bool whole)
+    {
+        if (_cooldown > 0)
+        {
+            _cooldown--;
+        }
+
+        if (_baseValid && (whole || first < _baseCalls))
+        {
+            if (!whole && list.SameLength)
+            {
+                Raylib.BeginTextureMode(_base);
+                foreach (var area in list.Damage)
+                {
+                    renderer.Clear(area, _background);
+                    renderer.Replay(list, area, 0, _baseCalls, everything: false);
+                }
+
+                Raylib.EndTextureMode();
+            }
+            else
+            {
+                _baseValid = false;
+                _cooldown = BaseCooldownFrames;
+            }
+        }
+
+        int candidate = Math.Min(first, _previousFirstChange);
+        if (!_baseValid && !whole && _cooldown == 0 && candidate >= MinBaseCalls && _previousFirstChange >= 0)
+        {
+            Raylib.BeginTextureMode(_base);
+            var all = new PixelRect(0, 0, _base.Texture.Width, _base.Texture.Height);
+            renderer.Clear(all, _background);
+            renderer.Replay(list, all, 0, candidate, everything: true);
+            Raylib.EndTextureMode();
+            _baseCalls = candidate;
+            _baseValid = true;
+        }
+    }
+
+    /// <summary>Shows the frame picture over the whole window, copied as it is.</summary>
+    public void Present(int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(
+            _frame.Texture,
+            new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height),
+            new Rectangle(0, 0, screenWidth, screenHeight),
+            Vector2.Zero,
+            0,
+            RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void Resize(int width, int height)
+    {
+        Unload();
+        _frame = Raylib.LoadRenderTexture(width, height);
+        _base = Raylib.LoadRenderTexture(width, height);
+        _hasFrame = true;
+        _hasBase = true;
+        _baseValid = false;
+        _previousFirstChange = -1;
+    }
+
+    private void Unload()
+    {
+        if (_hasFrame)
+        {
+            Raylib.UnloadRenderTexture(_frame);
+            _hasFrame = false;
+        }
+
+        if (_hasBase)
+        {
+            Raylib.UnloadRenderTexture(_base);
+            _hasBase = false;
+        }
+    }
+
+    public void Dispose() => Unload();
+}
