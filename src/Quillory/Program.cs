@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        MallocArenas.UseOne();
         var options = CommandLine.Parse(args, out var error, scenes.Gallery.Gallery.Names);
         if (options is null)
         {

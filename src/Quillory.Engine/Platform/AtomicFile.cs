@@ -36,8 +36,15 @@ public static class AtomicFile
     public static string BackupPathOf(string path) => path + ".bak";
 
     /// <summary>A fresh temporary name beside <paramref name="path"/>: "&lt;path&gt;.&lt;16 random hex digits&gt;.tmp".</summary>
-    internal static string NewTemporaryPath(string path) =>
-        $"{path}.{Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8))}.tmp";
+    internal static string NewTemporaryPath(string path)
+    {
+        // A new GUID's bytes come from the system's secure generator, without loading a crypto library
+        // for one name; bytes 0 to 5 and 9 to 15 are random in every version-4 GUID.
+        Span<byte> g = stackalloc byte[16];
+        Guid.NewGuid().TryWriteBytes(g);
+        Span<byte> name = stackalloc byte[] { g[0], g[1], g[2], g[3], g[4], g[5], g[10], g[11] };
+        return $"{path}.{Convert.ToHexStringLower(name)}.tmp";
+    }
 
     /// <summary>
     /// Whether <paramref name="entry"/> is a temporary file of a write of <paramref name="path"/>: one

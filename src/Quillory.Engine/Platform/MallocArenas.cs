@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace Quillory.Engine.Platform;
+
+/// <summary>
+/// Keeps the C allocator to one pool of memory for every thread. The software renderer's threads and
+/// the threads that rasterise fonts at start would otherwise each get a pool of their own, and memory
+/// freed in one is never reused by another, which raises the game's peak for nothing.
+/// </summary>
+public static partial class MallocArenas
+{
+    private const int ArenaMax = -8;
+
+    /// <summary>Call first thing, before other threads start. Does nothing off glibc.</summary>
+    public static void UseOne()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            _ = mallopt(ArenaMax, 1);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: its allocator keeps its own rules.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int param, int value);
+}
