@@ -189,8 +189,69 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
             font.Glyphs[i].Image = default;
         }
 
-        Raylib.ImageMipmaps(&atlas);
-        return new PreparedFace(font, atlas);
+        return new PreparedFace(font, WithMipmaps(atlas));
+    }
+
+    /// <summary>
+    /// The atlas with its whole chain of smaller levels, each level the mean of 2 x 2 pixels of the one
+    /// above, as a graphics card builds them (so text looks as it did when the card made them).
+    /// </summary>
+    private static unsafe Raylib_cs.Image WithMipmaps(Raylib_cs.Image atlas)
+    {
+        const int bytesPerPixel = 2;
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps > 1)
+        {
+            Raylib.ImageMipmaps(&atlas);
+            return atlas;
+        }
+
+        int levels = 1;
+        long first = (long)atlas.Width * atlas.Height * bytesPerPixel;
+        long total = first;
+        for (int w = atlas.Width, h = atlas.Height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += (long)w * h * bytesPerPixel;
+        }
+
+        // Grown in place: the atlas's own buffer becomes the first level of the chain.
+        byte* chain = (byte*)Raylib.MemRealloc(atlas.Data, (uint)total);
+        if (chain == null)
+        {
+            return atlas;
+        }
+
+        byte* above = chain;
+        int aw = atlas.Width, ah = atlas.Height;
+        byte* level = chain + first;
+        for (int i = 1; i < levels; i++)
+        {
+            int w = Math.Max(1, aw / 2), h = Math.Max(1, ah / 2);
+            for (int y = 0; y < h; y++)
+            {
+                int y0 = Math.Min(2 * y, ah - 1), y1 = Math.Min(2 * y + 1, ah - 1);
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, aw - 1), x1 = Math.Min(2 * x + 1, aw - 1);
+                    for (int c = 0; c < bytesPerPixel; c++)
+                    {
+                        int sum = above[((y0 * aw) + x0) * bytesPerPixel + c] + above[((y0 * aw) + x1) * bytesPerPixel + c]
+                            + above[((y1 * aw) + x0) * bytesPerPixel + c] + above[((y1 * aw) + x1) * bytesPerPixel + c];
+                        level[((y * w) + x) * bytesPerPixel + c] = (byte)((sum + 2) >> 2);
+                    }
+                }
+            }
+
+            above = level;
+            aw = w;
+            ah = h;
+            level += (long)w * h * bytesPerPixel;
+        }
+
+        atlas.Data = chain;
+        atlas.Mipmaps = levels;
+        return atlas;
     }
 
     private static Font Upload(PreparedFace face)
