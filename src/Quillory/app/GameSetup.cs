@@ -37,6 +37,7 @@ public static class GameSetup
     public static string? Install(GameHost host, string? gallery = null, GameStart? start = null)
     {
         SaveTroubleNotice.Build(host.PersistentRoot);
+        _ = Task.Run(scenes.Art.Sprites.PaintAll);
         if (gallery is not null)
         {
             Gallery.Install(host, gallery, new ContentRoot(GameContent.Root));

@@ -59,6 +59,22 @@ public static class Sprites
         }
     }
 
+    /// <summary>
+    /// Paints every shared picture the scenes use, for a start to run on another core while the boot
+    /// scene holds: painted on the main thread they would stall the frame that builds the map's panels.
+    /// Safe to run beside their first use, which then waits for the one painting.
+    /// </summary>
+    public static void PaintAll()
+    {
+        _ = Star;
+        _ = ActiveBoosterIcon;
+        _ = InactiveBoosterIcon;
+        _ = Sparkle;
+        _ = SoftDot;
+        _ = IconSprite(IconKind.Coin, 64);
+        _ = IconSprite(IconKind.Coin, 96);
+    }
+
     private static void PaintStar(Painter p, Rect r)
     {
         var c = r.Center;
