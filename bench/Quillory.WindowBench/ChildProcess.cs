@@ -8,8 +8,9 @@ internal sealed record ChildResult(int? ExitCode, string Stdout, string StderrTa
 
 /// <summary>
 /// Runs the game or a floor and waits for it. Every child gets the software GL driver's thread count
-/// of CI (<c>LP_NUM_THREADS=2</c>) unless the environment already sets one. An interrupt or a stop of
-/// the harness stops the running child too.
+/// of CI (<c>LP_NUM_THREADS=2</c>) unless the environment already sets one. The first interrupt or
+/// stop of the harness stops the running child and starts no other, so the harness can remove its
+/// temporary folders and end; a second one ends it at once.
 /// </summary>
 internal static class ChildProcess
 {
@@ -17,10 +18,19 @@ internal static class ChildProcess
     private static readonly Lock Gate = new();
     private static Process? _running;
     private static PosixSignalRegistration[]? _signals;
+    private static volatile bool _interrupted;
+
+    /// <summary>True once the harness was asked to stop.</summary>
+    public static bool Interrupted => _interrupted;
 
     public static ChildResult Run(string exe, IEnumerable<string> args, TimeSpan timeout)
     {
         HandleSignals();
+        if (_interrupted)
+        {
+            return new ChildResult(-1, "", "not started: the harness was interrupted", TimeSpan.Zero);
+        }
+
         var info = new ProcessStartInfo(exe)
         {
             UseShellExecute = false,
@@ -80,6 +90,12 @@ internal static class ChildProcess
             _running = process;
         }
 
+        if (_interrupted)
+        {
+            // The stop came while it was starting.
+            Stop(process);
+        }
+
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         bool exited = process.WaitForExit(timeout);
@@ -136,6 +152,13 @@ internal static class ChildProcess
 
         void StopRunning(PosixSignalContext context)
         {
+            if (_interrupted)
+            {
+                return;
+            }
+
+            _interrupted = true;
+            context.Cancel = true;
             Process? running;
             lock (Gate)
             {

@@ -102,6 +102,11 @@ internal static class Harness
             foreach (var result in order)
             {
                 var run = RunOnce(result, round, options.Frames, game, self);
+                if (ChildProcess.Interrupted)
+                {
+                    throw new HarnessException("interrupted.");
+                }
+
                 result.Add(run);
                 done++;
                 string outcome = run.Stats is null ? "FAILED: " + run.Error : $"{run.WallSeconds:F1} s";
