@@ -77,7 +77,7 @@ internal sealed class AotComparison
             what);
 
     /// <summary>The runtime identifier of this machine, as NativeAOT names it (linux-x64, win-arm64, ...).</summary>
-    private static string RuntimeId()
+    internal static string RuntimeId()
     {
         string os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
         string arch = RuntimeInformation.OSArchitecture switch

@@ -9,8 +9,12 @@ internal static class GameBuild
 
     public static string Executable(string folder, string name) => Path.Combine(folder, OperatingSystem.IsWindows() ? name + ".exe" : name);
 
-    /// <summary>The game to measure: <paramref name="given"/> when set, else the repository's Release build.</summary>
-    public static string Locate(string? given)
+    /// <summary>
+    /// The game to measure: <paramref name="given"/> when set; else the build the game ships as, published
+    /// framework-dependent with ReadyToRun into artifacts/windowbench; with <paramref name="plain"/> the
+    /// repository's ordinary Release build (compiled as it starts).
+    /// </summary>
+    public static string Locate(string? given, bool plain)
     {
         if (given is not null)
         {
@@ -18,6 +22,11 @@ internal static class GameBuild
         }
 
         string root = RepositoryRoot();
+        if (!plain)
+        {
+            return Shipped(root, GameProject(root), "game", "Quillory");
+        }
+
         string game = Executable(Path.Combine(root, "src", "Quillory", "bin", "Release", "net10.0"), "Quillory");
         if (!File.Exists(game))
         {
@@ -30,6 +39,23 @@ internal static class GameBuild
         }
 
         return game;
+    }
+
+    /// <summary>The floors built as the game is: this program published the same way, or itself with a plain build.</summary>
+    public static (string Exe, string[] Prefix) Floors(bool plain) =>
+        plain ? Harness.SelfCommand() : (Shipped(RepositoryRoot(), BenchProject(RepositoryRoot()), "floor", "Quillory.WindowBench"), []);
+
+    /// <summary>Publishes a project framework-dependent with ReadyToRun (as the game ships) and returns its executable.</summary>
+    private static string Shipped(string root, string project, string folder, string name)
+    {
+        string output = Path.Combine(root, "artifacts", "windowbench", folder);
+        Console.Error.WriteLine($"windowbench: publishing {name} with ReadyToRun into {output}...");
+        Dotnet(
+            ["publish", project, "-c", "Release", "-r", AotComparison.RuntimeId(), "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", output, "-nologo", "-v", "quiet"],
+            TimeSpan.FromMinutes(10),
+            $"the ReadyToRun publish of {name}");
+        string exe = Executable(output, name);
+        return File.Exists(exe) ? exe : throw new HarnessException($"the publish succeeded but {exe} is missing.");
     }
 
     /// <summary>The folder holding Quillory.slnx, above this program's folder or the current one.</summary>

@@ -38,9 +38,9 @@ internal static class Harness
             throw new HarnessException("there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set); run it under one, for example xvfb-run -a -s \"-screen 0 1280x2048x24\".");
         }
 
-        var game = GameBuild.Locate(options.Game);
+        var game = GameBuild.Locate(options.Game, options.PlainBuild);
         var cases = Choose(BenchCase.All(GalleryPages(game)), options.Cases, options.ShortCaseList);
-        var self = SelfCommand();
+        var self = GameBuild.Floors(options.PlainBuild || options.Game is not null);
         Console.Error.WriteLine($"windowbench: {game}; {options.Rounds} round(s) of {cases.Count} case(s) at {string.Join(", ", options.Sizes.Select(s => $"{s.Width}x{s.Height}"))}, {options.Frames} frames a run");
 
         var results = Measure(cases, options, game, self);

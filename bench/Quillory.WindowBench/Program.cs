@@ -9,7 +9,7 @@ public static class Program
     public const string Usage = """
         Usage:
           Quillory.WindowBench run [--short] [--rounds R] [--frames N] [--sizes WxH,WxH] [--cases a,b,...]
-                                   [--shuffle] [--game PATH] [--json OUT] [--aot]
+                                   [--shuffle] [--game PATH] [--plain-build] [--json OUT] [--aot]
           Quillory.WindowBench floor bare|quad --window WxH --frames N --stats FILE
 
         run        runs every case once at each size per round, in one interleaved order, and prints
@@ -20,7 +20,9 @@ public static class Program
           --sizes    window sizes (default 540x960,1080x1920, with --short 540x960)
           --cases    the cases to run (default all; the names are listed when one is unknown)
           --shuffle  shuffle the order of each round (with a fixed seed)
-          --game     the game's executable (default: the Release build in the repository, built if missing)
+          --game     the game's executable (default: the game as it ships, published with ReadyToRun into
+                     artifacts/windowbench, beside floors published the same way)
+          --plain-build  measure the ordinary Release build (compiled as it starts) and floors built alike
           --json     also write every figure to OUT as JSON
           --aot      also publish the game and the floor with NativeAOT and compare their start-up and memory
         floor      one floor window: bare clears and presents, quad also draws a window-sized texture

@@ -27,10 +27,13 @@ internal sealed class RunOptions
 
     public bool Aot { get; private init; }
 
+    /// <summary>Measure the ordinary Release build instead of the shipped (ReadyToRun) one.</summary>
+    public bool PlainBuild { get; private init; }
+
     public static RunOptions Parse(string[] args)
     {
         var reader = new ArgReader(args);
-        bool isShort = false, shuffle = false, aot = false;
+        bool isShort = false, shuffle = false, aot = false, plain = false;
         int? rounds = null, frames = null;
         List<(int, int)>? sizes = null;
         IReadOnlyList<string>? cases = null;
@@ -44,6 +47,9 @@ internal sealed class RunOptions
                     break;
                 case "--shuffle":
                     shuffle = true;
+                    break;
+                case "--plain-build":
+                    plain = true;
                     break;
                 case "--aot":
                     aot = true;
@@ -88,6 +94,7 @@ internal sealed class RunOptions
             Game = game,
             JsonPath = json,
             Aot = aot,
+            PlainBuild = plain,
         };
     }
 
