@@ -59,6 +59,9 @@ public sealed class DrawList : IRenderer
     /// <summary>Damage rectangles kept apart before the nearest are joined.</summary>
     public const int MaxDamageRects = 6;
 
+    /// <summary>How many calls ahead the comparison looks for the lists to meet again after calls came or went.</summary>
+    private const int ResyncReach = 24;
+
     /// <summary>Pixels around a call's exact outline that filtering and anti-aliasing may touch.</summary>
     private const int Pad = 2;
 
@@ -166,33 +169,58 @@ public sealed class DrawList : IRenderer
         }
 
         int newEnd = _count - suffix, oldEnd = _previousCount - suffix;
-        if (newEnd - prefix == oldEnd - prefix)
+        int i = prefix, j = prefix;
+        while (i < newEnd && j < oldEnd)
         {
-            // Same length between: pair the calls one to one, so only those that changed count.
-            for (int i = prefix; i < newEnd; i++)
+            if (Same(i, j))
             {
-                if (Same(i, i))
-                {
-                    Carry(i, i);
-                }
-                else
-                {
-                    AddDamage(BoundsOf(ref _previous[i], _previousPoints));
-                    AddDamage(BoundsOf(ref _current[i], _points));
-                }
-            }
-        }
-        else
-        {
-            for (int i = prefix; i < oldEnd; i++)
-            {
-                AddDamage(BoundsOf(ref _previous[i], _previousPoints));
+                Carry(i, j);
+                i++;
+                j++;
+                continue;
             }
 
-            for (int i = prefix; i < newEnd; i++)
+            // Calls that came or went (particles, a panel's parts) shift the rest: find where the two
+            // lists meet again a few calls on, so only the calls between count as changed.
+            int more = (newEnd - i) - (oldEnd - j);
+            int skipNew = 1, skipOld = 1;
+            if (more != 0)
             {
-                AddDamage(BoundsOf(ref _current[i], _points));
+                for (int k = 1; k <= ResyncReach; k++)
+                {
+                    if (more > 0 && i + k < newEnd && Same(i + k, j))
+                    {
+                        (skipNew, skipOld) = (k, 0);
+                        break;
+                    }
+
+                    if (more < 0 && j + k < oldEnd && Same(i, j + k))
+                    {
+                        (skipNew, skipOld) = (0, k);
+                        break;
+                    }
+                }
             }
+
+            for (int n = 0; n < skipNew; n++)
+            {
+                AddDamage(BoundsOf(ref _current[i++], _points));
+            }
+
+            for (int n = 0; n < skipOld; n++)
+            {
+                AddDamage(BoundsOf(ref _previous[j++], _previousPoints));
+            }
+        }
+
+        for (; i < newEnd; i++)
+        {
+            AddDamage(BoundsOf(ref _current[i], _points));
+        }
+
+        for (; j < oldEnd; j++)
+        {
+            AddDamage(BoundsOf(ref _previous[j], _previousPoints));
         }
     }
 

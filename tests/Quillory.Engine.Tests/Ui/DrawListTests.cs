@@ -150,6 +150,30 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Calls_that_come_and_go_shift_the_rest_without_marking_them()
+    {
+        // A spark comes at the bottom of the order and the last call changes: the lists meet again
+        // after the spark, so the boxes between are not redrawn.
+        static void Scene(IRenderer r, bool spark, Color4 last)
+        {
+            if (spark)
+            {
+                r.FillEllipse(Matrix3x2.Identity, new Rect(-98, 40, 4, 4), Color4.White);
+            }
+
+            Frame(r);
+            r.FillRect(Matrix3x2.Identity, new Rect(60, 30, 8, 8), last);
+        }
+
+        var list = Record(r => Scene(r, false, Color4.White), r => Scene(r, true, Color4.Black));
+
+        Assert.True(Covered(list, Px(-98, 40, 4, 4)));
+        Assert.True(Covered(list, Px(60, 30, 8, 8)));
+        Assert.False(Touched(list, Px(-10, -40, 20, 20)), "the middle box is redrawn");
+        Assert.False(Touched(list, Px(70, -40, 20, 20)), "the right box is redrawn");
+    }
+
+    [Fact]
     public void Many_scattered_changes_are_joined_into_a_few_rectangles_that_still_cover_each()
     {
         // Twenty small dots across the window, each changing colour.
