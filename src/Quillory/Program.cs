@@ -10,7 +10,8 @@ public static class Program
     public static int Main(string[] args)
     {
         MallocArenas.UseOne();
-        var options = CommandLine.Parse(args, out var error, scenes.Gallery.Gallery.Names);
+        // The gallery's pages are set up only when one is asked for: a normal start does not wait for them.
+        var options = CommandLine.Parse(args, out var error, args.Contains("--gallery") ? scenes.Gallery.Gallery.Names : null);
         if (options is null)
         {
             Console.Error.WriteLine($"quillory: {error}");

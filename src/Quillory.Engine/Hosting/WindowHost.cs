@@ -129,7 +129,9 @@ public sealed class WindowHost : GameHost, IDisposable
 
             long started = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            if (_drawList is { } list)
+            // The first frame goes straight to the window: the kept pictures are made from the second
+            // on, so the first frame shows without waiting for them.
+            if (_drawList is { } list && frame > 1)
             {
                 DrawThroughPicture(list, dt);
             }
