@@ -45,6 +45,28 @@ public class GameSceneBenchmarks
     [Benchmark]
     public void IdleBoardFrame() => _idle.Step();
 
+    /// <summary>
+    /// The idle board as the window runs it: the frame recorded into the draw list and compared with
+    /// the last one (nothing changed, so nothing is redrawn). Should allocate nothing either.
+    /// </summary>
+    [Benchmark]
+    public void IdleBoardRecordedFrame()
+    {
+        _list.BeginFrame(View, 540, 960);
+        _idle.RunFrame(1f / 60f, _list);
+        _list.FindDamage();
+    }
+
+    private static readonly CanvasView View = CanvasView.Fit(new System.Numerics.Vector2(Engine.Ui.CanvasUnits.Width, Engine.Ui.CanvasUnits.Height), 540, 960);
+
+    private readonly DrawList _list = new(new LineExtents());
+
+    /// <summary>Text measured as a fixed advance a letter: the comparison, not the font, is measured here.</summary>
+    private sealed class LineExtents : ITextExtents
+    {
+        public System.Numerics.Vector2 Measure(string text, Engine.Ui.FontStyle style, float size) => new(text.Length * size * 0.6f, size * 1.4f);
+    }
+
     [Benchmark]
     public void PulsingCellsFrame()
     {
