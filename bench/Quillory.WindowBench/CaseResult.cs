@@ -40,7 +40,8 @@ internal sealed record Figures(
     int SteadyFrames,
     double FirstFrameMs,
     double FirstFrameWorkMs,
-    double PeakMemoryBytes)
+    double PeakMemoryBytes,
+    double? AllocatedPerFrame)
 {
     public static Figures Of(IEnumerable<RunRecord> runs)
     {
@@ -74,7 +75,8 @@ internal sealed record Figures(
             steady.Count,
             Percentile.Median(good.Select(r => r.Stats!.FirstFrameMs)),
             Percentile.Median(good.Select(r => r.Stats!.FirstFrameWorkMs)),
-            Percentile.Median(good.Select(r => (double)r.Stats!.PeakMemoryBytes)));
+            Percentile.Median(good.Select(r => (double)r.Stats!.PeakMemoryBytes)),
+            good.All(r => r.Stats!.AllocatedPerFrame is not null) && good.Count > 0 ? good.Max(r => r.Stats!.AllocatedPerFrame!.Value) : null);
     }
 
     /// <summary>Steady frames longer than <paramref name="limitMs"/>.</summary>

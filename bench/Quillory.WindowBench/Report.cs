@@ -15,7 +15,7 @@ internal sealed class Report(IReadOnlyList<CaseResult> results, RunOptions optio
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     private static readonly string[] Header =
-        ["case", "size", "runs", "frame ms", "p95 ms", "max ms", "first ms", "peak MB", "frame/quad", "first/bare", "mem/bare"];
+        ["case", "size", "runs", "frame ms", "p95 ms", "max ms", "first ms", "peak MB", "frame/quad", "first/bare", "mem/bare", "alloc B/f"];
 
     private Figures? Floor(string name, (int, int) size) =>
         results.FirstOrDefault(r => r.Case.Name == name && r.Size == size)?.Figures;
@@ -46,7 +46,7 @@ internal sealed class Report(IReadOnlyList<CaseResult> results, RunOptions optio
             string runs = $"{r.GoodRuns}/{r.Runs.Count}";
             if (r.Figures is not { } f)
             {
-                rows.Add([r.Case.Name, r.SizeText, runs, "FAILED", "", "", "", "", "", "", ""]);
+                rows.Add([r.Case.Name, r.SizeText, runs, "FAILED", "", "", "", "", "", "", "", ""]);
                 continue;
             }
 
@@ -56,12 +56,14 @@ internal sealed class Report(IReadOnlyList<CaseResult> results, RunOptions optio
                 Ms(f.FrameMedianMs), Ms(f.FrameP95Ms), Ms(f.FrameMaxMs),
                 f.FirstFrameMs.ToString("F0", Inv), (f.PeakMemoryBytes / Mb).ToString("F1", Inv),
                 Ratio(frame), Ratio(first), Ratio(mem),
+                f.AllocatedPerFrame is { } alloc ? alloc.ToString("F0", Inv) : "-",
             ]);
         }
 
         WriteAligned(o, rows);
         o.WriteLine("frame: whole presented frames after the warm-up (median, 95th percentile, longest); first: process start to the end of the first frame; peak: peak resident memory.");
         o.WriteLine("ratios: frame / floor-quad's frame, first / floor-bare's first frame, peak / floor-bare's peak, each at the same size.");
+        o.WriteLine("alloc B/f: bytes the game's main thread allocated a frame after the warm-up (the most of any run).");
 
         var roads = results.Where(r => r.Case.Kind == CaseKind.Road).ToList();
         foreach (var r in roads)
@@ -209,6 +211,11 @@ internal sealed class Report(IReadOnlyList<CaseResult> results, RunOptions optio
                 w.WriteNumber("firstFrameMs", Round(f.FirstFrameMs));
                 w.WriteNumber("firstFrameWorkMs", Round(f.FirstFrameWorkMs));
                 w.WriteNumber("peakMemoryBytes", (long)f.PeakMemoryBytes);
+                if (f.AllocatedPerFrame is { } alloc)
+                {
+                    w.WriteNumber("allocatedBytesPerFrame", alloc);
+                }
+
                 var (frame, first, mem) = Ratios(r);
                 WriteRatio(w, "frameToQuadFloor", frame);
                 WriteRatio(w, "firstFrameToBareFloor", first);

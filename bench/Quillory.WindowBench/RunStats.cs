@@ -3,10 +3,13 @@ using System.Text.Json;
 namespace Quillory.WindowBench;
 
 /// <summary>One run's figures as the game's (and the floor's) <c>--stats</c> file holds them.</summary>
-internal sealed record RunStats(double FirstFrameMs, double FirstFrameWorkMs, long PeakMemoryBytes, double[] FrameMs)
+internal sealed record RunStats(double FirstFrameMs, double FirstFrameWorkMs, long PeakMemoryBytes, double[] FrameMs, long? AllocatedBytes = null)
 {
     /// <summary>Frames at the start of a run left out of the frame figures: shaders, caches and the first layout settle there.</summary>
     public const int WarmupFrames = 30;
+
+    /// <summary>Bytes allocated a frame after the warm-up, when the run counted them.</summary>
+    public double? AllocatedPerFrame => AllocatedBytes is { } a && FrameMs.Length > WarmupFrames ? (double)a / (FrameMs.Length - WarmupFrames) : null;
 
     /// <summary>The frames after the warm-up (a quarter of a run too short for the whole warm-up).</summary>
     public ReadOnlySpan<double> SteadyFrames => FrameMs.AsSpan(Math.Min(WarmupFrames, FrameMs.Length / 4));
@@ -50,7 +53,9 @@ internal sealed record RunStats(double FirstFrameMs, double FirstFrameWorkMs, lo
                     return null;
                 }
 
-                return new RunStats(first.GetDouble(), work.GetDouble(), peak.GetInt64(), times);
+                // The game counts what its main thread allocates after the warm-up; the floors do not.
+                long? allocated = root.TryGetProperty("allocatedBytesAfterWarmup", out var a) && a.ValueKind == JsonValueKind.Number ? a.GetInt64() : null;
+                return new RunStats(first.GetDouble(), work.GetDouble(), peak.GetInt64(), times, allocated);
             }
 
             problem = "the stats file lacks firstFrameMs, firstFrameWorkMs, peakMemoryBytes or frameMs";

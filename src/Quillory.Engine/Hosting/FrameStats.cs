@@ -32,10 +32,20 @@ public static class FrameStats
         return self.PeakWorkingSet64;
     }
 
-    public static string ToJson(double firstFrameMs, double firstFrameWorkMs, long peakMemoryBytes, ReadOnlySpan<double> frameMs)
+    /// <summary>Frames at the start of a run whose allocations are not counted: caches fill there.</summary>
+    public const int WarmupFrames = 30;
+
+    /// <param name="allocatedBytes">Bytes the main thread allocated in the frames after <see cref="WarmupFrames"/>, or -1 when not counted.</param>
+    public static string ToJson(double firstFrameMs, double firstFrameWorkMs, long peakMemoryBytes, ReadOnlySpan<double> frameMs, long allocatedBytes = -1)
     {
         var sb = new StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"{{\"firstFrameMs\":{firstFrameMs:F3},\"firstFrameWorkMs\":{firstFrameWorkMs:F3},\"peakMemoryBytes\":{peakMemoryBytes},\"frameMs\":[");
+        sb.Append(CultureInfo.InvariantCulture, $"{{\"firstFrameMs\":{firstFrameMs:F3},\"firstFrameWorkMs\":{firstFrameWorkMs:F3},\"peakMemoryBytes\":{peakMemoryBytes},");
+        if (allocatedBytes >= 0)
+        {
+            sb.Append(CultureInfo.InvariantCulture, $"\"allocatedBytesAfterWarmup\":{allocatedBytes},");
+        }
+
+        sb.Append("\"frameMs\":[");
         for (int i = 0; i < frameMs.Length; i++)
         {
             if (i > 0)

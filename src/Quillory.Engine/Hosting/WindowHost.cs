@@ -110,6 +110,11 @@ public sealed class WindowHost : GameHost, IDisposable
             }
 
             previousStart = frameStart;
+            if (frame == FrameStats.WarmupFrames + 1)
+            {
+                _allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             bool last = Options.Frames is { } n && frame >= n;
             if (Time.TargetFrameRate != _appliedFrameRate)
             {
@@ -181,6 +186,8 @@ public sealed class WindowHost : GameHost, IDisposable
         }
     }
 
+    private long _allocatedAtWarmup = -1;
+
     private double[] _frameTimes = Array.Empty<double>();
     private int _frameTimeCount;
 
@@ -207,7 +214,8 @@ public sealed class WindowHost : GameHost, IDisposable
         try
         {
             File.WriteAllText(path, FrameStats.ToJson(
-                FirstFrameSinceProcessStart.TotalMilliseconds, FirstFrameDuration.TotalMilliseconds, FrameStats.PeakMemoryBytes(), FrameTimes));
+                FirstFrameSinceProcessStart.TotalMilliseconds, FirstFrameDuration.TotalMilliseconds, FrameStats.PeakMemoryBytes(), FrameTimes,
+                _allocatedAtWarmup < 0 ? -1 : GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmup));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
