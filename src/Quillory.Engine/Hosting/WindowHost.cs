@@ -213,9 +213,10 @@ public sealed class WindowHost : GameHost, IDisposable
     {
         try
         {
+            // Counted before anything here allocates: reading the peak memory does.
+            long allocated = _allocatedAtWarmup < 0 ? -1 : GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmup;
             File.WriteAllText(path, FrameStats.ToJson(
-                FirstFrameSinceProcessStart.TotalMilliseconds, FirstFrameDuration.TotalMilliseconds, FrameStats.PeakMemoryBytes(), FrameTimes,
-                _allocatedAtWarmup < 0 ? -1 : GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmup));
+                FirstFrameSinceProcessStart.TotalMilliseconds, FirstFrameDuration.TotalMilliseconds, FrameStats.PeakMemoryBytes(), FrameTimes, allocated));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
