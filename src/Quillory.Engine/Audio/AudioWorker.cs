@@ -1,10 +1,9 @@
 namespace Quillory.Engine.Audio;
 
 /// <summary>
-/// One background thread that prepares sound: the gains of streamed tracks, effects rendered ahead of
-/// use. Jobs run one at a time in the order given, so preparing sound never takes more than one core
-/// from the game, and the first job asked for is the first one done. The thread ends when it has
-/// nothing left to do and starts again with the next job.
+/// Prepares sound in the background: the gains of streamed tracks, effects rendered ahead of use.
+/// Jobs run one at a time in the order given, on one pool thread while there are any, so preparing
+/// sound never takes more than one core from the game and the first job asked for is the first done.
 /// </summary>
 public static class AudioWorker
 {
@@ -30,14 +29,24 @@ public static class AudioWorker
         return done.Task;
     }
 
+    /// <summary>Queues <paramref name="job"/>; the task ends when it has run, or with what it threw.</summary>
     public static Task Run(Action job)
     {
         ArgumentNullException.ThrowIfNull(job);
-        return Run(() =>
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Enqueue(() =>
         {
-            job();
-            return true;
+            try
+            {
+                job();
+                done.SetResult();
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
         });
+        return done.Task;
     }
 
     private static void Enqueue(Action job)
@@ -53,18 +62,17 @@ public static class AudioWorker
             s_running = true;
         }
 
-        // A background thread: a game quitting mid-job does not wait for it.
-        new Thread(Drain) { IsBackground = true, Name = "audio preparation" }.Start();
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => Drain(), null);
     }
 
     private static void Drain()
     {
         while (true)
         {
-            Action job;
+            Action? job;
             lock (Jobs)
             {
-                if (!Jobs.TryDequeue(out job!))
+                if (!Jobs.TryDequeue(out job))
                 {
                     s_running = false;
                     return;

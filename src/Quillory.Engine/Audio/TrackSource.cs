@@ -8,7 +8,7 @@ namespace Quillory.Engine.Audio;
 /// </summary>
 internal sealed class TrackSource : IStreamSource
 {
-    private readonly Task<(TrackScore Score, float Gain)> _prepared;
+    private readonly Task<Prepared> _prepared;
 
     /// <param name="channels">The channels the score will have, known before it is made.</param>
     /// <param name="score">Makes the score; runs on the background thread.</param>
@@ -23,10 +23,10 @@ internal sealed class TrackSource : IStreamSource
     public bool IsReady => _prepared.IsCompletedSuccessfully;
 
     /// <summary>The score and its gain; only once <see cref="IsReady"/>.</summary>
-    public (TrackScore Score, float Gain) Prepared => _prepared.Result;
+    public Prepared Ready => _prepared.Result;
 
     /// <summary>Waits until the score and gain are ready (rethrowing what went wrong making them).</summary>
-    public (TrackScore Score, float Gain) Wait() => _prepared.GetAwaiter().GetResult();
+    public Prepared Wait() => _prepared.GetAwaiter().GetResult();
 
     public ISampleStream Open(bool loop) => new TrackStream(this, loop);
 
@@ -41,7 +41,7 @@ internal sealed class TrackSource : IStreamSource
         return samples;
     }
 
-    private static (TrackScore, float) Measure(TrackScore score)
+    private static Prepared Measure(TrackScore score)
     {
         var stream = new TrackStream(score, 1f, loop: score.Loops);
         var block = new float[TrackStream.BlockFrames * score.Channels];
@@ -59,6 +59,9 @@ internal sealed class TrackSource : IStreamSource
             frames -= n;
         }
 
-        return (score, peak > 0f ? Synth.DbToGain(score.PeakDb) / peak : 1f);
+        return new Prepared(score, peak > 0f ? Synth.DbToGain(score.PeakDb) / peak : 1f);
     }
+
+    /// <summary>A score with the gain that brings its mix to its peak.</summary>
+    public sealed record Prepared(TrackScore Score, float Gain);
 }

@@ -75,7 +75,7 @@ internal sealed class TrackStream : ISampleStream
                 return frames;
             }
 
-            var (score, gain) = _source.Prepared;
+            var (score, gain) = _source.Ready;
             Bind(score, gain);
         }
 

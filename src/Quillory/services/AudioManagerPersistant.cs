@@ -137,9 +137,9 @@ public sealed partial class AudioManagerPersistant : Component
     }
 
     // The clips are made once for the process; every player built with them shares them.
-    private static readonly Lazy<(AudioClip?[] Music, AudioClip?[] Sounds)> GameClips = new(MakeGameClips);
+    private static readonly Lazy<GameClipSlots> GameClips = new(MakeGameClips);
 
-    private static (AudioClip?[] Music, AudioClip?[] Sounds) MakeGameClips()
+    private static GameClipSlots MakeGameClips()
     {
         var music = new AudioClip?[MusicSet.Count];
         var sounds = new AudioClip?[SoundSet.Count];
@@ -157,8 +157,10 @@ public sealed partial class AudioManagerPersistant : Component
         music[MusicSet.Menu] = MusicSet.Clip(MusicSet.Menu);
         music[MusicSet.Level] = MusicSet.Clip(MusicSet.Level);
         AudioWorker.Run(() => Volatile.Write(ref music[MusicSet.Victory], MusicSet.Clip(MusicSet.Victory)));
-        return (music, sounds);
+        return new GameClipSlots(music, sounds);
     }
+
+    private sealed record GameClipSlots(AudioClip?[] Music, AudioClip?[] Sounds);
 
     /// <summary>The player on the object tagged "AudioManager_P": on the persistent layer, then in the active scene; null when there is none.</summary>
     public static AudioManagerPersistant? Find(Engine.Hosting.GameHost host)
