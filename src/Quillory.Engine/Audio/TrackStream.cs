@@ -60,9 +60,6 @@ internal sealed class TrackStream : ISampleStream
         }
     }
 
-    /// <summary>Tones sounding now; for tests.</summary>
-    internal int ActiveTones => _active.Count;
-
     public int Read(Span<float> dest)
     {
         int frames = dest.Length / _channels;
