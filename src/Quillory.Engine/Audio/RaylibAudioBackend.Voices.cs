@@ -9,6 +9,13 @@ public sealed partial class RaylibAudioBackend
     /// <summary>Overlapping one-shots of one clip beyond this steal the oldest, as a small mixer would.</summary>
     public const int MaxVoicesPerClip = 16;
 
+    /// <summary>
+    /// Frames in each half of a streamed clip's device buffer (about 93 ms at 44.1 kHz): the frame pump
+    /// mixes one half while the device plays the other. raylib makes a half at least one device period,
+    /// a few milliseconds on the usual devices.
+    /// </summary>
+    public const int StreamBufferFrames = 4096;
+
     private readonly Dictionary<AudioClip, ClipEntry> _clips = new(ReferenceEqualityComparer.Instance);
 
     public void Unload(AudioClip clip)
@@ -79,10 +86,39 @@ public sealed partial class RaylibAudioBackend
         }
 
         // Every alias is busy: the oldest one-shot of this clip gives its alias up.
-        var oldest = _voices.Where(kv => kv.Value.Entry == entry && !kv.Value.IsMusic).MinBy(kv => kv.Value.Order);
+        var oldest = _voices.Where(kv => kv.Value.Entry == entry && kv.Value.Kind == VoiceKind.Sound).MinBy(kv => kv.Value.Order);
         _voices.Remove(oldest.Key);
         Raylib.StopSound(oldest.Value.Sound);
         return new Voice(entry) { Sound = oldest.Value.Sound };
+    }
+
+    private static Voice? StartStream(ClipEntry entry, bool loop)
+    {
+        var clip = entry.Clip;
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        AudioStream stream;
+        try
+        {
+            stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
+        }
+        finally
+        {
+            // Music streams of in-memory loops keep raylib's own buffer size.
+            Raylib.SetAudioStreamBufferSizeDefault(0);
+        }
+
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            return null;
+        }
+
+        return new Voice(entry)
+        {
+            Stream = stream,
+            Source = clip.OpenStream(loop),
+            Block = new float[StreamBufferFrames * clip.Channels],
+            Kind = VoiceKind.Stream,
+        };
     }
 
     private Voice? StartMusic(ClipEntry entry)
@@ -109,21 +145,27 @@ public sealed partial class RaylibAudioBackend
 
         music.Looping = true;
         entry.MusicCount++;
-        return new Voice(entry) { Music = music, IsMusic = true };
+        return new Voice(entry) { Music = music, Kind = VoiceKind.Music };
     }
 
     private static void Release(Voice v)
     {
-        if (v.IsMusic)
+        switch (v.Kind)
         {
-            Raylib.StopMusicStream(v.Music);
-            Raylib.UnloadMusicStream(v.Music);
-            v.Entry.MusicCount--;
-            return;
+            case VoiceKind.Music:
+                Raylib.StopMusicStream(v.Music);
+                Raylib.UnloadMusicStream(v.Music);
+                v.Entry.MusicCount--;
+                break;
+            case VoiceKind.Stream:
+                Raylib.StopAudioStream(v.Stream);
+                Raylib.UnloadAudioStream(v.Stream);
+                break;
+            default:
+                Raylib.StopSound(v.Sound);
+                v.Entry.FreeAliases.Push(v.Sound);
+                break;
         }
-
-        Raylib.StopSound(v.Sound);
-        v.Entry.FreeAliases.Push(v.Sound);
     }
 
     /// <summary>What the device holds for one clip: the loaded sound, its idle aliases, the WAV bytes music streams read.</summary>
@@ -230,13 +272,32 @@ public sealed partial class RaylibAudioBackend
         }
     }
 
-    /// <summary>One playing sound: an alias of the clip's sound, or a music stream for loops.</summary>
+    private enum VoiceKind
+    {
+        Sound,
+        Music,
+        Stream,
+    }
+
+    /// <summary>
+    /// One playing sound: an alias of the clip's sound, a music stream for loops of clips in memory, or
+    /// an audio stream that the frame pump feeds from a streamed clip.
+    /// </summary>
     private sealed class Voice(ClipEntry entry)
     {
         private double _position;
         private Music _music;
+        private bool _devicePaused;
+
+        // A streamed clip's voice: whether the device plays it yet (it waits for the clip to be
+        // ready), the frames handed to the device, and whether the clip's stream has run out.
+        private bool _begun;
+        private long _fed;
+        private bool _ended;
 
         public ClipEntry Entry { get; } = entry;
+
+        public VoiceKind Kind { get; init; }
 
         public Sound Sound { get; init; }
 
@@ -246,7 +307,12 @@ public sealed partial class RaylibAudioBackend
             init => _music = value;
         }
 
-        public bool IsMusic { get; init; }
+        public AudioStream Stream { get; init; }
+
+        public ISampleStream? Source { get; init; }
+
+        /// <summary>The block a streamed clip is mixed into before it is copied to the device.</summary>
+        public float[] Block { get; init; } = Array.Empty<float>();
 
         public float Volume { get; set; }
 
@@ -258,75 +324,83 @@ public sealed partial class RaylibAudioBackend
 
         public long Order { get; set; }
 
-        public float Time => IsMusic ? Raylib.GetMusicTimePlayed(_music) : (float)_position;
+        public float Time => Kind switch
+        {
+            VoiceKind.Music => Raylib.GetMusicTimePlayed(_music),
+            VoiceKind.Stream => (float)(Entry.Clip.Length > 0 ? _position % Entry.Clip.Length : 0),
+            _ => (float)_position,
+        };
 
         public void Start()
         {
             _position = 0;
-            if (IsMusic)
+            switch (Kind)
             {
-                Raylib.PlayMusicStream(_music);
-                // Fill the stream's buffers now, so the first frame is not silence.
-                Raylib.UpdateMusicStream(_music);
-                return;
-            }
+                case VoiceKind.Music:
+                    Raylib.PlayMusicStream(_music);
+                    // Fill the stream's buffers now, so the first frame is not silence.
+                    Raylib.UpdateMusicStream(_music);
+                    break;
+                case VoiceKind.Stream:
+                    // A clip still being prepared starts on the first frame after it is ready.
+                    if (Entry.Clip.IsReady)
+                    {
+                        Begin();
+                    }
 
-            Raylib.PlaySound(Sound);
+                    break;
+                default:
+                    Raylib.PlaySound(Sound);
+                    break;
+            }
         }
 
         public void ApplyVolume()
         {
-            if (IsMusic)
+            switch (Kind)
             {
-                Raylib.SetMusicVolume(_music, Volume);
-            }
-            else
-            {
-                Raylib.SetSoundVolume(Sound, Volume);
+                case VoiceKind.Music: Raylib.SetMusicVolume(_music, Volume); break;
+                case VoiceKind.Stream: Raylib.SetAudioStreamVolume(Stream, Volume); break;
+                default: Raylib.SetSoundVolume(Sound, Volume); break;
             }
         }
 
         public void ApplyPitch()
         {
-            if (IsMusic)
+            switch (Kind)
             {
-                Raylib.SetMusicPitch(_music, Pitch);
-            }
-            else
-            {
-                Raylib.SetSoundPitch(Sound, Pitch);
+                case VoiceKind.Music: Raylib.SetMusicPitch(_music, Pitch); break;
+                case VoiceKind.Stream: Raylib.SetAudioStreamPitch(Stream, Pitch); break;
+                default: Raylib.SetSoundPitch(Sound, Pitch); break;
             }
         }
 
         public void ApplyLoop()
         {
-            if (IsMusic)
+            switch (Kind)
             {
-                // raylib reads the flag from the struct handed to each stream update.
-                _music.Looping = Loop;
+                case VoiceKind.Music:
+                    // raylib reads the flag from the struct handed to each stream update.
+                    _music.Looping = Loop;
+                    break;
+                case VoiceKind.Stream:
+                    Source!.Loop = Loop;
+                    break;
             }
         }
 
         public void SetDevicePaused(bool paused)
         {
-            if (IsMusic)
+            _devicePaused = paused;
+            switch (Kind)
             {
-                if (paused)
-                {
-                    Raylib.PauseMusicStream(_music);
-                }
-                else
-                {
-                    Raylib.ResumeMusicStream(_music);
-                }
-            }
-            else if (paused)
-            {
-                Raylib.PauseSound(Sound);
-            }
-            else
-            {
-                Raylib.ResumeSound(Sound);
+                case VoiceKind.Music when paused: Raylib.PauseMusicStream(_music); break;
+                case VoiceKind.Music: Raylib.ResumeMusicStream(_music); break;
+                case VoiceKind.Stream when !_begun: break;
+                case VoiceKind.Stream when paused: Raylib.PauseAudioStream(Stream); break;
+                case VoiceKind.Stream: Raylib.ResumeAudioStream(Stream); break;
+                case VoiceKind.Sound when paused: Raylib.PauseSound(Sound); break;
+                default: Raylib.ResumeSound(Sound); break;
             }
         }
 
@@ -338,10 +412,13 @@ public sealed partial class RaylibAudioBackend
                 return true;
             }
 
-            if (IsMusic)
+            switch (Kind)
             {
-                Raylib.UpdateMusicStream(_music);
-                return Raylib.IsMusicStreamPlaying(_music);
+                case VoiceKind.Music:
+                    Raylib.UpdateMusicStream(_music);
+                    return Raylib.IsMusicStreamPlaying(_music);
+                case VoiceKind.Stream:
+                    return PumpStream(dt);
             }
 
             double length = Entry.Clip.Length;
@@ -360,6 +437,62 @@ public sealed partial class RaylibAudioBackend
             Raylib.PlaySound(Sound);
             _position = 0;
             return true;
+        }
+
+        private bool PumpStream(float dt)
+        {
+            if (!_begun)
+            {
+                if (Entry.Clip.IsReady)
+                {
+                    Begin();
+                }
+
+                return true;
+            }
+
+            // The clock runs with the device, never ahead of what it was given.
+            double given = _fed / (double)Entry.Clip.SampleRate;
+            _position = Math.Min(_position + dt * (double)Pitch, given);
+            Feed();
+            return !_ended || _position < _fed / (double)Entry.Clip.SampleRate;
+        }
+
+        /// <summary>Fills both halves of the device buffer and starts the device on them.</summary>
+        private void Begin()
+        {
+            _begun = true;
+            Feed();
+            Raylib.PlayAudioStream(Stream);
+            if (_devicePaused)
+            {
+                Raylib.PauseAudioStream(Stream);
+            }
+        }
+
+        /// <summary>Mixes the next block into each half of the device buffer that has been played.</summary>
+        private void Feed()
+        {
+            // Two halves at most: a device that drains faster than real time must not keep the frame mixing.
+            for (int half = 0; half < 2 && !_ended && Raylib.IsAudioStreamProcessed(Stream); half++)
+            {
+                int frames = Source!.Read(Block);
+                if (frames > 0)
+                {
+                    unsafe
+                    {
+                        fixed (float* data = Block)
+                        {
+                            // raylib pads a short last block with silence.
+                            Raylib.UpdateAudioStream(Stream, data, frames);
+                        }
+                    }
+
+                    _fed += frames;
+                }
+
+                _ended = frames < StreamBufferFrames;
+            }
         }
     }
 }

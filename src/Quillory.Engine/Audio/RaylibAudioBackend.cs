@@ -5,7 +5,8 @@ namespace Quillory.Engine.Audio;
 /// <summary>
 /// Voices on raylib's audio device. One-shots play on aliases of one loaded sound per clip, so they
 /// overlap without copying samples; looping voices play as music streams read from an in-memory WAV,
-/// which raylib wraps without a gap. Only one instance may hold the device at a time.
+/// which raylib wraps without a gap; streamed clips play as audio streams that the frame pump mixes a
+/// block at a time. Only one instance may hold the device at a time.
 /// </summary>
 public sealed partial class RaylibAudioBackend : IAudioBackend
 {
@@ -101,7 +102,7 @@ public sealed partial class RaylibAudioBackend : IAudioBackend
         }
 
         var entry = EntryFor(clip);
-        var voice = loop ? StartMusic(entry) : StartSound(entry);
+        var voice = clip.IsStreamed ? StartStream(entry, loop) : loop ? StartMusic(entry) : StartSound(entry);
         if (voice is null)
         {
             return new AudioVoice(id);

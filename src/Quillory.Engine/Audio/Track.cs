@@ -2,7 +2,8 @@ namespace Quillory.Engine.Audio;
 
 /// <summary>
 /// A sequencer: parts (an instrument playing a pattern) placed on one beat grid at a tempo, rendered
-/// into a clip. A looping track is exactly its length, with the release tails of its last notes folded
+/// into a clip, or streamed as it plays (<see cref="Streamed(string, bool)"/>) for music too long to
+/// hold. A looping track is exactly its length, with the release tails of its last notes folded
 /// onto its start so the loop point is seamless. The mix is normalised to <see cref="PeakDb"/>.
 /// <code>
 /// var music = new Track(bpm: 96)
@@ -12,7 +13,7 @@ namespace Quillory.Engine.Audio;
 ///     .Render("menu music");
 /// </code>
 /// </summary>
-public sealed class Track
+public sealed partial class Track
 {
     private readonly List<Part> _parts = new();
     private double? _lengthBeats;
@@ -91,17 +92,13 @@ public sealed class Track
     public AudioClip Render(string name, bool loop = true)
     {
         int channels = IsStereo ? 2 : 1;
-        double spb = SecondsPerBeat;
-        int loopFrames = Synth.FramesFor(LengthSeconds, SampleRate, name);
-        var notes = Schedule(spb);
-        double end = notes.Count == 0 ? 0 : notes.Max(n => n.StartSeconds + n.Tones.Max(t => t.End));
-        int frames = Math.Max(loopFrames, Synth.FramesFor(end, SampleRate, name));
+        var (notes, loopFrames, frames) = Layout(name);
         var buffer = new float[frames * channels];
 
         foreach (var n in notes)
         {
             long offset = (long)Math.Round(n.StartSeconds * SampleRate);
-            float left = n.Part.Gain * Math.Min(1f, 1f - n.Part.Pan), right = n.Part.Gain * Math.Min(1f, 1f + n.Part.Pan);
+            var (left, right) = Gains(n.Part);
             foreach (var tone in n.Tones)
             {
                 ToneRenderer.Add(buffer, channels, offset, tone, SampleRate, left, right);
@@ -121,6 +118,18 @@ public sealed class Track
         Synth.Normalize(buffer, PeakDb);
         return AudioClip.Adopt(name, buffer, SampleRate, channels);
     }
+
+    /// <summary>The notes in part order, the frames of the loop, and the frames to the end of the last release (at least the loop).</summary>
+    private (List<(Part Part, double StartSeconds, List<Tone> Tones)> Notes, int LoopFrames, int Frames) Layout(string name)
+    {
+        int loopFrames = Synth.FramesFor(LengthSeconds, SampleRate, name);
+        var notes = Schedule(SecondsPerBeat);
+        double end = notes.Count == 0 ? 0 : notes.Max(n => n.StartSeconds + n.Tones.Max(t => t.End));
+        return (notes, loopFrames, Math.Max(loopFrames, Synth.FramesFor(end, SampleRate, name)));
+    }
+
+    private static (float Left, float Right) Gains(Part part) =>
+        (part.Gain * Math.Min(1f, 1f - part.Pan), part.Gain * Math.Min(1f, 1f + part.Pan));
 
     private List<(Part Part, double StartSeconds, List<Tone> Tones)> Schedule(double spb)
     {

@@ -57,7 +57,7 @@ public static class WavFile
     /// <summary>Encodes the clip as a complete 16-bit WAV file in memory.</summary>
     public static byte[] ToBytes(AudioClip clip)
     {
-        using var memory = new MemoryStream(HeaderSize + clip.Samples.Length * 2);
+        using var memory = new MemoryStream(HeaderSize + clip.FrameCount * clip.Channels * 2);
         Write(clip, memory);
         return memory.ToArray();
     }

@@ -101,7 +101,7 @@ public sealed partial class AudioManagerPersistant
             return;
         }
 
-        musicAudioSource.Clip = musicClips[index];
+        musicAudioSource.Clip = Volatile.Read(ref musicClips[index]);
         musicAudioSource.Play();
     }
 }

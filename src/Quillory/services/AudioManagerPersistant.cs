@@ -2,6 +2,7 @@ using Quillory.data;
 using Quillory.Engine.Audio;
 using Quillory.Engine.Core;
 using Quillory.Engine.Ui;
+using Quillory.scenes.Sound;
 
 namespace Quillory.services;
 
@@ -19,9 +20,11 @@ public sealed partial class AudioManagerPersistant : Component
 
     public AudioSource? soundAudioSource;
 
-    public AudioClip[] musicClips = Array.Empty<AudioClip>();
+    /// <summary>The tracks by index; a slot is empty until its clip is made (a track switched to before then plays nothing).</summary>
+    public AudioClip?[] musicClips = Array.Empty<AudioClip?>();
 
-    public AudioClip[] soundClips = Array.Empty<AudioClip>();
+    /// <summary>The effects by index; a slot is empty until its clip is made (a click before then plays nothing).</summary>
+    public AudioClip?[] soundClips = Array.Empty<AudioClip?>();
 
     /// <summary>The current scene's settings component.</summary>
     public AudioManager? aMS;
@@ -72,7 +75,7 @@ public sealed partial class AudioManagerPersistant : Component
             return;
         }
 
-        soundAudioSource.PlayOneShot(soundClips[clipIndex], volume);
+        soundAudioSource.PlayOneShot(Volatile.Read(ref soundClips[clipIndex]), volume);
     }
 
     /// <summary>Applies the two mute switches to the channels and to the current scene's settings icons.</summary>
@@ -100,7 +103,7 @@ public sealed partial class AudioManagerPersistant : Component
     /// Builds the player's object under <paramref name="parent"/>: tagged "AudioManager_P", with a
     /// "Music" and a "Sounds" channel and the given clips. The music channel loops.
     /// </summary>
-    public static AudioManagerPersistant Build(Node parent, AudioClip[] musicClips, AudioClip[] soundClips)
+    public static AudioManagerPersistant Build(Node parent, AudioClip?[] musicClips, AudioClip?[] soundClips)
     {
         var node = new Node(PersistentTag) { Tag = PersistentTag };
         parent.AddChild(node);
@@ -112,19 +115,52 @@ public sealed partial class AudioManagerPersistant : Component
         player.musicAudioSource = music.AddComponent<AudioSource>();
         player.musicAudioSource.Loop = true;
         player.soundAudioSource = sounds.AddComponent<AudioSource>();
-        player.musicClips = musicClips ?? Array.Empty<AudioClip>();
-        player.soundClips = soundClips ?? Array.Empty<AudioClip>();
+        player.musicClips = musicClips ?? Array.Empty<AudioClip?>();
+        player.soundClips = soundClips ?? Array.Empty<AudioClip?>();
         if (player.musicClips.Length > 0)
         {
-            player.musicAudioSource.Clip = player.musicClips[0];
+            player.musicAudioSource.Clip = Volatile.Read(ref player.musicClips[0]);
         }
 
         return player;
     }
 
-    /// <summary>Builds the player with the game's synthesised clips: the three music tracks and the sixteen effects.</summary>
-    public static AudioManagerPersistant BuildWithGameClips(Node parent) =>
-        Build(parent, scenes.Sound.MusicSet.Build(), scenes.Sound.SoundSet.Build());
+    /// <summary>
+    /// Builds the player with the game's synthesised clips: the three music tracks and the sixteen
+    /// effects. It costs the caller next to nothing: the loops stream, and the rest is rendered on a
+    /// background thread, each clip taking its slot when done.
+    /// </summary>
+    public static AudioManagerPersistant BuildWithGameClips(Node parent)
+    {
+        var (music, sounds) = GameClips.Value;
+        return Build(parent, music, sounds);
+    }
+
+    // The clips are made once for the process; every player built with them shares them.
+    private static readonly Lazy<GameClipSlots> GameClips = new(MakeGameClips);
+
+    private static GameClipSlots MakeGameClips()
+    {
+        var music = new AudioClip?[MusicSet.Count];
+        var sounds = new AudioClip?[SoundSet.Count];
+
+        // The audio worker takes its jobs in this order: the effects first (a click can come at once,
+        // and they take a few milliseconds), then the measuring of the menu loop the title plays, then
+        // of the level loop, then the victory tune, wanted last.
+        AudioWorker.Run(() =>
+        {
+            for (int i = 0; i < sounds.Length; i++)
+            {
+                Volatile.Write(ref sounds[i], SoundSet.Render(i));
+            }
+        });
+        music[MusicSet.Menu] = MusicSet.Clip(MusicSet.Menu);
+        music[MusicSet.Level] = MusicSet.Clip(MusicSet.Level);
+        AudioWorker.Run(() => Volatile.Write(ref music[MusicSet.Victory], MusicSet.Clip(MusicSet.Victory)));
+        return new GameClipSlots(music, sounds);
+    }
+
+    private sealed record GameClipSlots(AudioClip?[] Music, AudioClip?[] Sounds);
 
     /// <summary>The player on the object tagged "AudioManager_P": on the persistent layer, then in the active scene; null when there is none.</summary>
     public static AudioManagerPersistant? Find(Engine.Hosting.GameHost host)

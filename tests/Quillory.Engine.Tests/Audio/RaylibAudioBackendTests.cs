@@ -26,10 +26,25 @@ public sealed class RaylibAudioBackendTests
             audio.Update(1f / 60f);
             Assert.True(audio.IsPlaying(loop), "a loop on the device should be playing");
 
+            // A streamed loop is fed by the frame pump; its clock runs once its clip is ready.
+            var track = new Track(120f, 22050).Add(Instrument.Bell, "C5 E5 G5 C6").Beats(4).Streamed("device stream");
+            Assert.True(SpinWait.SpinUntil(() => track.IsReady, TimeSpan.FromSeconds(30)));
+            var streamed = audio.Play(track, volume: 0.2f, loop: true);
+            for (int frame = 0; frame < 10; frame++)
+            {
+                Thread.Sleep(10);
+                audio.Update(1f / 60f);
+            }
+
+            Assert.True(audio.IsPlaying(streamed), "a streamed loop on the device should be playing");
+            Assert.InRange(audio.GetTime(streamed), 0.1f, 0.2f);
+
             audio.Stop(voice);
             audio.Stop(loop);
+            audio.Stop(streamed);
             Assert.False(audio.IsPlaying(voice));
             Assert.False(audio.IsPlaying(loop));
+            Assert.False(audio.IsPlaying(streamed));
             Assert.Equal(0, audio.ActiveVoiceCount);
         }
         else

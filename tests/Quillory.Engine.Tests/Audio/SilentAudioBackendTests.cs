@@ -86,6 +86,32 @@ public sealed class SilentAudioBackendTests
     }
 
     [Fact]
+    public void A_streamed_clip_plays_loops_and_finishes_by_its_length_like_any_clip()
+    {
+        var beep = new Instrument { Wave = Waveform.Sine, Envelope = new Envelope(0.005f, 0f, 1f, 0.25f), Volume = 0.5f };
+        var track = new Track(120f, 8000).Add(beep, "C4 E4 G4 C5").Beats(4);
+        var loop = track.Streamed("loop");
+        var once = track.Streamed("once", loop: false);
+        Assert.Equal(2f, loop.Length);
+        Assert.Equal(2.2f, once.Length, 4);
+
+        var backend = new SilentAudioBackend();
+        var looping = backend.Play(loop, 1f, 1f, loop: true);
+        var single = backend.Play(once, 1f, 1f, loop: false);
+        backend.Update(1.5f);
+        Assert.Equal((1.5f, 1.5f), (backend.GetTime(looping), backend.GetTime(single)));
+
+        backend.Update(0.6f);
+        Assert.Equal(0.1f, backend.GetTime(looping), 4);
+        Assert.Equal(1, backend.Find(looping)!.Value.Loops);
+        Assert.True(backend.IsActive(single), "the one-off rings on past the loop's length");
+
+        backend.Update(0.2f);
+        Assert.False(backend.IsActive(single));
+        Assert.True(backend.IsActive(looping));
+    }
+
+    [Fact]
     public void One_shots_of_the_same_clip_overlap_and_end_on_their_own()
     {
         var backend = new SilentAudioBackend();

@@ -14,12 +14,23 @@ public sealed class SoundTests : IClassFixture<SoundTests.Rendered>, IDisposable
         _rendered = rendered;
     }
 
-    /// <summary>The set is rendered once for the class: the music takes a moment.</summary>
+    /// <summary>The set is made once for the class; the loops, which the game streams, are rendered whole once each when asked.</summary>
     public sealed class Rendered
     {
+        private readonly Lazy<AudioClip>[] _whole;
+
+        public Rendered()
+        {
+            _whole = Music.Select(clip => new Lazy<AudioClip>(clip.InMemory)).ToArray();
+        }
+
         public AudioClip[] Sounds { get; } = SoundSet.Build();
 
+        /// <summary>The tracks as the game plays them.</summary>
         public AudioClip[] Music { get; } = MusicSet.Build();
+
+        /// <summary>A track's samples in memory: one pass of a loop as it sounds once running.</summary>
+        public AudioClip Whole(int index) => _whole[index].Value;
     }
 
     public void Dispose() => _dir.Delete(recursive: true);
@@ -114,7 +125,9 @@ public sealed class SoundTests : IClassFixture<SoundTests.Rendered>, IDisposable
     [InlineData(MusicSet.Level)]
     public void Each_loop_is_exactly_its_bars_long_and_audible_throughout(int index)
     {
-        var wav = ThroughWav(_rendered.Music[index]);
+        // The game streams the loops, holding none of their samples; the file gets them rendered.
+        Assert.True(_rendered.Music[index].IsStreamed, $"{_rendered.Music[index].Name} is held in memory");
+        var wav = ThroughWav(_rendered.Whole(index));
         AssertAudibleAndUnclipped(wav, wav.Name);
         Assert.Equal(MusicSet.LoopSeconds(index), wav.Length, 2);
         Assert.True(wav.Length >= 75f, $"{wav.Name} loops every {wav.Length:0} s: too often for a ten-minute session");
@@ -134,7 +147,7 @@ public sealed class SoundTests : IClassFixture<SoundTests.Rendered>, IDisposable
     {
         // The loop varies section by section (lead, register, rhythm); a copy-pasted section would be
         // the first thing a player tires of.
-        var clip = _rendered.Music[index];
+        var clip = _rendered.Whole(index);
         float bpm = index == MusicSet.Menu ? MusicSet.MenuBpm : MusicSet.LevelBpm;
         int section = (int)Math.Round(MusicSet.SectionBars * 4 * 60f / bpm * clip.SampleRate) * clip.Channels;
         int count = clip.Samples.Length / section;

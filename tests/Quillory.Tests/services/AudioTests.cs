@@ -2,6 +2,7 @@ using Quillory.data;
 using Quillory.Engine.Audio;
 using Quillory.Engine.Core;
 using Quillory.Engine.Ui;
+using Quillory.scenes.Sound;
 using Quillory.services;
 using Quillory.Tests.data;
 
@@ -103,6 +104,47 @@ public class AudioTests
         Assert.Equal(heard, s.Player.soundAudioSource!.OneShotCount);
         // Only the music's own voice besides what the table expects.
         Assert.Equal(heard + 1, rig.Backend.ActiveVoiceCount);
+    }
+
+    [Fact]
+    public void An_effect_or_track_whose_clip_is_not_made_yet_plays_nothing_and_plays_once_it_is()
+    {
+        using var rig = new ServicesRig();
+        DataHolder.DataLight.audioMusicMute = false;
+        DataHolder.DataLight.audioSoundsMute = false;
+        var music = new AudioClip?[] { Music[0], Music[1], null };
+        var sounds = new AudioClip?[Sounds.Length];
+        AudioManagerPersistant player = null!;
+        rig.Load("Pre-Menu", root => player = AudioManagerPersistant.Build(root, music, sounds));
+        player.CustomStart();
+
+        player.PlaySoundOneShot(4);
+        player.MusicFadeOutIn(2, false, false, 0f);
+        Assert.Equal(0, player.soundAudioSource!.OneShotCount);
+        Assert.Null(player.musicAudioSource!.Clip);
+        Assert.Equal(0, rig.Backend.ActiveVoiceCount);
+
+        sounds[4] = Sounds[4];
+        music[2] = Music[2];
+        player.PlaySoundOneShot(4);
+        player.MusicFadeOutIn(2, false, false, 0f);
+        Assert.Equal(1, player.soundAudioSource.OneShotCount);
+        Assert.Same(Music[2], player.musicAudioSource.Clip);
+        Assert.True(player.musicAudioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void The_games_loops_stream_and_its_effects_fill_their_slots_from_the_background()
+    {
+        using var rig = new ServicesRig();
+        AudioManagerPersistant player = null!;
+        rig.Load("Pre-Menu", root => player = AudioManagerPersistant.BuildWithGameClips(root));
+
+        Assert.Equal((MusicSet.Count, SoundSet.Count), (player.musicClips.Length, player.soundClips.Length));
+        Assert.True(player.musicClips[MusicSet.Menu]!.IsStreamed && player.musicClips[MusicSet.Level]!.IsStreamed);
+        Assert.Same(player.musicClips[MusicSet.Menu], player.musicAudioSource!.Clip);
+        Assert.True(SpinWait.SpinUntil(() => player.soundClips.All(c => c is not null), TimeSpan.FromSeconds(60)), "the effects were never made");
+        Assert.Equal(Enumerable.Range(0, SoundSet.Count).Select(i => SoundSet.Render(i).Name), player.soundClips.Select(c => c!.Name));
     }
 
     [Theory]

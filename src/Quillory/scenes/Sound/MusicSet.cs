@@ -6,7 +6,8 @@ namespace Quillory.scenes.Sound;
 /// The three music tracks, by the index the audio player switches to: 0 the menu, 1 a level,
 /// 2 the victory. The two loops are long (about a minute and a half) and change their lead,
 /// rhythm and register from section to section, so a ten-minute session hears each section only
-/// a handful of times; the victory tune is a short fanfare that plays once.
+/// a handful of times; the victory tune is a short fanfare that plays once. The loops are streamed
+/// as they play, so they cost next to no memory.
 /// </summary>
 public static class MusicSet
 {
@@ -35,9 +36,23 @@ public static class MusicSet
 
     public static bool Loops(int index) => index is Menu or Level;
 
-    public static AudioClip[] Build() => new[] { Render(Menu), Render(Level), Render(Victory) };
+    /// <summary>The game's three tracks, by index, as <see cref="Clip"/> makes them.</summary>
+    public static AudioClip[] Build() => new[] { Clip(Menu), Clip(Level), Clip(Victory) };
 
-    /// <summary>Renders one track; an unknown index gives the menu music.</summary>
+    /// <summary>
+    /// The clip the game plays for a track. The loops are streamed: nothing of them is held, and they
+    /// are composed and measured on a background thread, so this returns at once (a voice started
+    /// before they are ready waits for them). The short victory tune is rendered whole, here.
+    /// An unknown index gives the menu music.
+    /// </summary>
+    public static AudioClip Clip(int index) => index switch
+    {
+        Level => Track.StreamedLoop("level music", LevelBars * 4 * 60.0 / LevelBpm, 2, LevelTrack),
+        Victory => VictoryTrack().Render("victory music", loop: false),
+        _ => Track.StreamedLoop("menu music", MenuBars * 4 * 60.0 / MenuBpm, 2, MenuTrack),
+    };
+
+    /// <summary>Renders one track whole, into memory; an unknown index gives the menu music.</summary>
     public static AudioClip Render(int index) => index switch
     {
         Level => LevelTrack().Render("level music", loop: true),
