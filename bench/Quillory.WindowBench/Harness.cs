@@ -40,7 +40,7 @@ internal static class Harness
 
         var game = GameBuild.Locate(options.Game, options.PlainBuild);
         var cases = Choose(BenchCase.All(GalleryPages(game)), options.Cases, options.ShortCaseList);
-        var self = GameBuild.Floors(options.PlainBuild || options.Game is not null);
+        var self = GameBuild.Floors(options.PlainBuild);
         Console.Error.WriteLine($"windowbench: {game}; {options.Rounds} round(s) of {cases.Count} case(s) at {string.Join(", ", options.Sizes.Select(s => $"{s.Width}x{s.Height}"))}, {options.Frames} frames a run");
 
         var results = Measure(cases, options, game, self);

@@ -38,6 +38,8 @@ public static class GameSetup
     {
         SaveTroubleNotice.Build(host.PersistentRoot);
         _ = Task.Run(scenes.Art.Sprites.PaintAll);
+        _ = Task.Run(WarmLevelReader);
+        _ = Task.Run(DataHolder.WarmSaveWriter);
         if (gallery is not null)
         {
             Gallery.Install(host, gallery, new ContentRoot(GameContent.Root));
@@ -59,8 +61,28 @@ public static class GameSetup
         return null;
     }
 
+    /// <summary>
+    /// Reads one level on another core while the boot scene holds, with a reader of its own: the XML
+    /// reader and the code pages it may need are set up on their first use, which would otherwise fall
+    /// on the frame that starts the player's first level.
+    /// </summary>
+    private static void WarmLevelReader()
+    {
+        var reader = new board.DataController { files = ReadLevelFiles(quiet: true) };
+        try
+        {
+            reader.ReadLevel(0, 0);
+        }
+        catch (Exception e) when (e is System.Xml.XmlException or InvalidOperationException or IOException or ArgumentException)
+        {
+            // The game scene reads the level again and reports what is wrong with it.
+        }
+    }
+
     /// <summary>The shipped level files, English then Greek; a file that cannot be read is null, and its levels report so.</summary>
-    private static byte[]?[] ReadLevelFiles()
+    private static byte[]?[] ReadLevelFiles() => ReadLevelFiles(quiet: false);
+
+    private static byte[]?[] ReadLevelFiles(bool quiet)
     {
         var files = new byte[]?[2];
         string[] names = { "EN.xml", "GR.xml" };
@@ -71,7 +93,7 @@ public static class GameSetup
             {
                 files[i] = bytes;
             }
-            else
+            else if (!quiet)
             {
                 Console.Error.WriteLine($"quillory: the level file {names[i]} cannot be read: {problem}");
             }

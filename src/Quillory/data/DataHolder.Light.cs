@@ -77,6 +77,16 @@ public static partial class DataHolder
         LastLightSaveError = NoteSave(Combine(settingsProblem, WriteLight(record)), LightFile.LastPlainReason);
     }
 
+    /// <summary>
+    /// Writes blank records to text once, on another core while the boot scene holds: the writer's code
+    /// is made ready on first use, which would otherwise fall on the frame that starts a level.
+    /// </summary>
+    public static void WarmSaveWriter()
+    {
+        _ = JsonSerializer.Serialize(new SeriaDataLight(), SaveJsonContext.Default.SeriaDataLight);
+        _ = JsonSerializer.Serialize(new SeriaDataHeavy(), SaveJsonContext.Default.SeriaDataHeavy);
+    }
+
     /// <summary>The light record as the file holds it: one JSON object, keys in field order, no indentation.</summary>
     public static string SerializeLight(SeriaDataLight record)
     {
