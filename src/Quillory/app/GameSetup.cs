@@ -37,9 +37,13 @@ public static class GameSetup
     public static string? Install(GameHost host, string? gallery = null, GameStart? start = null)
     {
         SaveTroubleNotice.Build(host.PersistentRoot);
-        _ = Task.Run(scenes.Art.Sprites.PaintAll);
-        _ = Task.Run(WarmLevelReader);
-        _ = Task.Run(DataHolder.WarmSaveWriter);
+        // Work made ready on other cores while the boot scene holds, begun once the first frame is up
+        // so that it does not compete with it.
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(WarmUpDelay).ConfigureAwait(false);
+            await Task.WhenAll(Task.Run(scenes.Art.Sprites.PaintAll), Task.Run(WarmLevelReader), Task.Run(DataHolder.WarmSaveWriter)).ConfigureAwait(false);
+        });
         if (gallery is not null)
         {
             Gallery.Install(host, gallery, new ContentRoot(GameContent.Root));
@@ -60,6 +64,9 @@ public static class GameSetup
         host.Scenes.LoadImmediately(BootScene.Name);
         return null;
     }
+
+    /// <summary>How long after the scenes are set up the background preparation begins: past the first frame.</summary>
+    private static readonly TimeSpan WarmUpDelay = TimeSpan.FromMilliseconds(250);
 
     /// <summary>
     /// Reads one level on another core while the boot scene holds, with a reader of its own: the XML
