@@ -17,19 +17,8 @@ public sealed class RedrawWindowTests : IClassFixture<DisplayFixture>
         _display = display;
     }
 
-    public static TheoryData<string> Pages()
-    {
-        var data = new TheoryData<string>();
-        foreach (var s in GalleryTests.Screens)
-        {
-            data.Add(s);
-        }
-
-        return data;
-    }
-
     [SkippableTheory]
-    [MemberData(nameof(Pages))]
+    [MemberData(nameof(GalleryWindowTests.ScreenNames), MemberType = typeof(GalleryWindowTests))]
     public void A_gallery_page_looks_the_same_when_only_changes_are_redrawn(string page)
     {
         Skip.If(_display.Server.Display is null, _display.Server.SkipReason);
