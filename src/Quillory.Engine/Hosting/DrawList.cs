@@ -100,7 +100,11 @@ public sealed class DrawList : IRenderer
     /// </summary>
     public int FirstChange { get; private set; }
 
-    /// <summary>After <see cref="FindDamage"/>: the frame has as many calls as the one before, so indices match.</summary>
+    /// <summary>
+    /// After <see cref="FindDamage"/>: the frame has as many calls as the one before. The comparison then
+    /// pairs calls only index to index (it looks for a shifted match only while one list has more calls
+    /// left than the other), so a range of indices means the same calls in both frames.
+    /// </summary>
     public bool SameLength { get; private set; }
 
     /// <summary>After <see cref="FindDamage"/>: the whole window is new (first frame, new size or view, invalidated).</summary>
