@@ -18,9 +18,12 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
     /// <summary>Single symbols outside the ranges: per mille, guillemets, euro, trade mark, arrows, stars, tick and times.</summary>
     private static readonly int[] ExtraCodepoints = { 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x00D7 };
 
-    private readonly Font _regular;
+    private Font _regular;
     private readonly Font _bold;
     private readonly bool _ownsFonts;
+
+    /// <summary>The regular face's atlas until its first use puts it on the graphics card.</summary>
+    private PreparedFace? _regularPending;
     private readonly float _regularFactor = 1f;
     private readonly float _boldFactor = 1f;
 
@@ -35,7 +38,10 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
         ArgumentNullException.ThrowIfNull(prepared);
         if (prepared.Regular is { } regular && prepared.Bold is { } bold)
         {
-            _regular = Upload(regular);
+            // The title's first frame is set in the bold face only; the regular one goes up when it is
+            // first drawn, so the first frame does not wait for it.
+            _regular = regular.Font;
+            _regularPending = regular;
             _bold = Upload(bold);
             _regularFactor = prepared.RegularFactor;
             _boldFactor = prepared.BoldFactor;
@@ -74,7 +80,24 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
         return new PreparedFonts(regular, bold, PixelHeightPerEm(fonts.RegularPath), PixelHeightPerEm(fonts.BoldPath));
     }
 
-    public Font Get(FontStyle style) => style == FontStyle.Bold ? _bold : _regular;
+    public Font Get(FontStyle style)
+    {
+        if (style == FontStyle.Bold)
+        {
+            return _bold;
+        }
+
+        if (_regularPending is { } pending)
+        {
+            _regularPending = null;
+            _regular = Upload(pending);
+        }
+
+        return _regular;
+    }
+
+    /// <summary>The face's glyph table, whether or not its atlas is on the graphics card yet.</summary>
+    private Font Glyphs(FontStyle style) => style == FontStyle.Bold ? _bold : _regular;
 
     private float[]? _regularAdvances;
     private float[]? _boldAdvances;
@@ -85,7 +108,7 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
     public System.Numerics.Vector2 Measure(string text, FontStyle style, float size)
     {
         bool bold = style == FontStyle.Bold;
-        var font = Get(style);
+        var font = Glyphs(style);
         if (bold ? _boldAdvances is null : _regularAdvances is null)
         {
             var (table, widest) = Advances(font);
@@ -295,6 +318,13 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
     {
         if (_ownsFonts)
         {
+            if (_regularPending is { } pending)
+            {
+                // Never drawn: its atlas is still in memory, and its texture was never made.
+                Raylib.UnloadImage(pending.Atlas);
+                _regularPending = null;
+            }
+
             Raylib.UnloadFont(_regular);
             Raylib.UnloadFont(_bold);
         }
