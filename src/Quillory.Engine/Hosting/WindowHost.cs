@@ -203,7 +203,9 @@ public sealed class WindowHost : GameHost, IDisposable
 
         if (_frameTimeCount == _frameTimes.Length)
         {
-            Array.Resize(ref _frameTimes, Math.Max(1024, _frameTimes.Length * 2));
+            // Sized for the whole run when its length is known, so the count of what frames allocate
+            // does not include this list's growth.
+            Array.Resize(ref _frameTimes, Math.Max(Options.Frames ?? 4096, _frameTimes.Length * 2));
         }
 
         _frameTimes[_frameTimeCount++] = frame.TotalMilliseconds;
