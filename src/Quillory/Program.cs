@@ -139,25 +139,29 @@ public static class Program
         using var host = new WindowHost(options);
         // The saves are read and the sound device opened on another core while the window opens;
         // neither touches the window.
-        var services = Task.Run(() => GameSetup.InstallDesktopServices(host, paths, window: true));
+        // The saves are read, the sound device opened and the first scene built on another core while
+        // the window opens; none of it touches the window (pictures go to the graphics card when drawn).
+        var setUp = Task.Run(() =>
+        {
+            GameSetup.InstallDesktopServices(host, paths, window: true);
+            return Install(host, commandLine);
+        });
         if (!host.Open())
         {
-            services.GetAwaiter().GetResult();
+            setUp.GetAwaiter().GetResult();
             Console.Error.WriteLine("quillory: the window could not be opened (no display?). Try --headless.");
             return 1;
         }
 
-        services.GetAwaiter().GetResult();
+        if (setUp.GetAwaiter().GetResult() is { } problem)
+        {
+            return problem;
+        }
 
         bool screenshotFailed = false;
         if (options.ScreenshotPath is { } path)
         {
             host.ScreenshotWriter = (w, h, rgba) => screenshotFailed = !GameSetup.SaveScreenshot(path, w, h, rgba);
-        }
-
-        if (Install(host, commandLine) is { } problem)
-        {
-            return problem;
         }
 
         ScriptDriver? driver = null;
