@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -131,17 +130,7 @@ public sealed class FramePictures : IDisposable
     /// <summary>Shows the frame picture over the whole window, copied as it is.</summary>
     public void Present(int screenWidth, int screenHeight)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(
-            _frame.Texture,
-            new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height),
-            new Rectangle(0, 0, screenWidth, screenHeight),
-            Vector2.Zero,
-            0,
-            RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        RaylibRenderer.CopyWhole(_frame, screenWidth, screenHeight);
     }
 
     private void Resize(int width, int height)

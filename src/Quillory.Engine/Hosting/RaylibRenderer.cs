@@ -295,13 +295,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Copy(RenderTexture2D picture, PixelRect area)
     {
         SetScissor(area);
+        CopyWhole(picture, picture.Texture.Width, picture.Texture.Height);
+        EndScissor();
+    }
+
+    /// <summary>
+    /// Draws a kept picture over (0, 0, width, height) of the target without blending: the picture is
+    /// opaque, and blending it again would change its half-covered pixels.
+    /// </summary>
+    public static void CopyWhole(RenderTexture2D picture, float width, float height)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        int w = picture.Texture.Width, h = picture.Texture.Height;
-        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, RlColor.White);
+        // Render targets hold their rows bottom up: the source is read upside down.
+        var source = new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height);
+        Raylib.DrawTexturePro(picture.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        EndScissor();
     }
 
     private void EndScissor()
