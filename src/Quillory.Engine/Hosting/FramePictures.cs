@@ -136,12 +136,45 @@ public sealed class FramePictures : IDisposable
     private void Resize(int width, int height)
     {
         Unload();
-        _frame = Raylib.LoadRenderTexture(width, height);
-        _base = Raylib.LoadRenderTexture(width, height);
+        _frame = LoadPicture(width, height);
+        _base = LoadPicture(width, height);
         _hasFrame = true;
         _hasBase = true;
         _baseValid = false;
         _previousFirstChange = -1;
+    }
+
+    /// <summary>
+    /// A colour-only render target. The pictures are flat 2D, so they carry no depth buffer: at a
+    /// 1080 x 1920 window that would be another 8 MB each. Falls back to raylib's own target when the
+    /// driver refuses a framebuffer without depth.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadPicture(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id != 0)
+        {
+            Rlgl.EnableFramebuffer(target.Id);
+            target.Texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            bool complete = target.Texture.Id != 0 && Rlgl.FramebufferComplete(target.Id);
+            Rlgl.DisableFramebuffer();
+            if (complete)
+            {
+                return target;
+            }
+
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     private void Unload()

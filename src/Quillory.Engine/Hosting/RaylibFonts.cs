@@ -212,6 +212,12 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
             font.Glyphs[i].Image = default;
         }
 
+        // Only the coverage of the grey-and-alpha atlas varies: kept alone it takes half the memory.
+        if (CoverageTexture.Available)
+        {
+            CoverageTexture.Narrow(ref atlas);
+        }
+
         return new PreparedFace(font, WithMipmaps(atlas));
     }
 
@@ -221,8 +227,13 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
     /// </summary>
     private static unsafe Raylib_cs.Image WithMipmaps(Raylib_cs.Image atlas)
     {
-        const int bytesPerPixel = 2;
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps > 1)
+        int bytesPerPixel = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedGrayscale => 1,
+            _ => 0,
+        };
+        if (bytesPerPixel == 0 || atlas.Mipmaps > 1)
         {
             Raylib.ImageMipmaps(&atlas);
             return atlas;
@@ -280,8 +291,9 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
     private static Font Upload(PreparedFace face)
     {
         var font = face.Font;
-        font.Texture = Raylib.LoadTextureFromImage(face.Atlas);
-        Raylib.UnloadImage(face.Atlas);
+        var atlas = face.Atlas;
+        font.Texture = CoverageTexture.Upload(ref atlas);
+        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
