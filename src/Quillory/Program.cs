@@ -136,24 +136,31 @@ public static class Program
 
     private static int RunWindow(HostOptions options, AppPaths paths, CommandLine commandLine, IReadOnlyList<ScriptStep>? script)
     {
-        using var host = new WindowHost(options);
-        // The saves are read and the sound device opened on another core while the window opens;
-        // neither touches the window.
-        // The saves are read, the sound device opened and the first scene built on another core while
-        // the window opens; none of it touches the window (pictures go to the graphics card when drawn).
-        var setUp = Task.Run(() =>
+        // The glyph atlases are made on one core, and the host, the saves, the sound device and the
+        // first scene on another, while the window opens on this one; none of that touches the window
+        // (pictures go to the graphics card when they are first drawn).
+        var fonts = RaylibFonts.StartPreparing(options.Fonts);
+        var made = Task.Factory.StartNew(
+            () =>
+            {
+                var created = new WindowHost(options);
+                GameSetup.InstallDesktopServices(created, paths, window: true);
+                var problem = Install(created, commandLine);
+                return (created, problem);
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
+        bool windowReady = WindowHost.OpenWindow(options);
+        var (host, setUpProblem) = made.GetAwaiter().GetResult();
+        using var owned = host;
+        if (!host.Open(windowReady, fonts))
         {
-            GameSetup.InstallDesktopServices(host, paths, window: true);
-            return Install(host, commandLine);
-        });
-        if (!host.Open())
-        {
-            setUp.GetAwaiter().GetResult();
             Console.Error.WriteLine("quillory: the window could not be opened (no display?). Try --headless.");
             return 1;
         }
 
-        if (setUp.GetAwaiter().GetResult() is { } problem)
+        if (setUpProblem is { } problem)
         {
             return problem;
         }

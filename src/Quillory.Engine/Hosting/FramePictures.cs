@@ -117,6 +117,13 @@ public sealed class FramePictures : IDisposable
         int candidate = Math.Min(first, _previousFirstChange);
         if (!_baseValid && !whole && _cooldown == 0 && candidate >= MinBaseCalls && _previousFirstChange >= 0)
         {
+            // The base picture is made the first time a scene needs one: a still scene never does.
+            if (!_hasBase)
+            {
+                _base = LoadPicture(_frame.Texture.Width, _frame.Texture.Height);
+                _hasBase = true;
+            }
+
             Raylib.BeginTextureMode(_base);
             var all = new PixelRect(0, 0, _base.Texture.Width, _base.Texture.Height);
             renderer.Clear(all, _background);
@@ -137,9 +144,7 @@ public sealed class FramePictures : IDisposable
     {
         Unload();
         _frame = LoadPicture(width, height);
-        _base = LoadPicture(width, height);
         _hasFrame = true;
-        _hasBase = true;
         _baseValid = false;
         _previousFirstChange = -1;
     }

@@ -80,6 +80,13 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
         return new PreparedFonts(regular, bold, PixelHeightPerEm(fonts.RegularPath), PixelHeightPerEm(fonts.BoldPath));
     }
 
+    /// <summary>
+    /// Starts <see cref="Prepare"/> on a thread of its own at once (the thread pool may still be
+    /// starting up), so the atlases are made while the window opens.
+    /// </summary>
+    public static Task<PreparedFonts> StartPreparing(FontSet? fonts) =>
+        Task.Factory.StartNew(() => Prepare(fonts), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     public Font Get(FontStyle style)
     {
         if (style == FontStyle.Bold)

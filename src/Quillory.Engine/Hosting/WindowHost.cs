@@ -55,18 +55,37 @@ public sealed class WindowHost : GameHost, IDisposable
     /// <summary>Opens the window. False when no display could be opened.</summary>
     public bool Open()
     {
+        var fonts = RaylibFonts.StartPreparing(Options.Fonts);
+        return Open(OpenWindow(Options), fonts);
+    }
+
+    /// <summary>
+    /// Opens the game's window before any host exists, so the host can be made on another core
+    /// meanwhile. False when no display could be opened. Finish with <see cref="Open(bool, Task{PreparedFonts})"/>.
+    /// </summary>
+    public static bool OpenWindow(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (Options.FrameRateCap != 0)
+        if (options.FrameRateCap != 0)
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
         Raylib.SetConfigFlags(flags);
-        // The glyph atlases are made on another core while the window opens.
-        var fonts = Task.Run(() => RaylibFonts.Prepare(Options.Fonts));
-        Raylib.InitWindow(Options.WindowWidth, Options.WindowHeight, Options.Title);
-        if (!Raylib.IsWindowReady())
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        return Raylib.IsWindowReady();
+    }
+
+    /// <summary>
+    /// Takes over the window <see cref="OpenWindow"/> opened (or not: then the fonts are freed and it
+    /// returns false), with the glyph atlases prepared meanwhile.
+    /// </summary>
+    public bool Open(bool windowReady, Task<PreparedFonts> fonts)
+    {
+        ArgumentNullException.ThrowIfNull(fonts);
+        if (!windowReady)
         {
             fonts.GetAwaiter().GetResult().Release();
             return false;
