@@ -66,10 +66,10 @@ public sealed class FramePictures : IDisposable
         Raylib.BeginTextureMode(_frame);
         foreach (var area in damage)
         {
-            if (_baseValid && !whole)
+            if (_baseValid)
             {
                 renderer.Copy(_base, area);
-                renderer.Replay(list, area, _baseCalls, int.MaxValue, everything: false);
+                renderer.Replay(list, area, _baseCalls, int.MaxValue, everything: whole);
             }
             else
             {
@@ -83,9 +83,10 @@ public sealed class FramePictures : IDisposable
     }
 
     /// <summary>
-    /// The base stays while the changes keep above it. A change inside it is drawn into it when the
-    /// calls still line up one to one; otherwise it is given up. A new base is made under the lowest
-    /// change of this frame and the last, once two frames agree that the calls below stay put.
+    /// The base stays while the changes keep above it, even when they cover the whole window (a
+    /// fading dim over a still scene). A change inside it is drawn into it when the calls still line
+    /// up one to one; otherwise it is given up. A new base is made under the lowest change of this
+    /// frame and the last, once two frames agree that the calls below stay put.
     /// </summary>
     private void KeepOrDropBase(DrawList list, RaylibRenderer renderer, int first, bool whole)
     {
@@ -94,7 +95,7 @@ public sealed class FramePictures : IDisposable
             _cooldown--;
         }
 
-        if (_baseValid && (whole || first < _baseCalls))
+        if (_baseValid && first < _baseCalls)
         {
             if (!whole && list.SameLength)
             {
@@ -115,7 +116,7 @@ public sealed class FramePictures : IDisposable
         }
 
         int candidate = Math.Min(first, _previousFirstChange);
-        if (!_baseValid && !whole && _cooldown == 0 && candidate >= MinBaseCalls && _previousFirstChange >= 0)
+        if (!_baseValid && _cooldown == 0 && candidate >= MinBaseCalls && _previousFirstChange >= 0)
         {
             // The base picture is made the first time a scene needs one: a still scene never does.
             if (!_hasBase)

@@ -78,6 +78,12 @@ public static class PopupAnimator
             }
         });
 
+    /// <summary>Whether a node is shown: keys at 1 show it, keys at 0 hide it.</summary>
+    private static readonly NodeProperty Shown = new(
+        "GameObject.active",
+        n => n.ActiveSelf ? 1f : 0f,
+        (n, v) => n.SetActive(v >= 0.5f));
+
     /// <param name="panels">Panel trigger to the panel's path below the animator's node; panels a scene lacks are left out.</param>
     /// <param name="transitionPath">The transition overlay's path, or null when the scene has none.</param>
     public static AnimatorController Build(IReadOnlyDictionary<string, string> panels, string? transitionPath = null)
@@ -129,16 +135,18 @@ public static class PopupAnimator
         if (transitionPath is not null)
         {
             leave.AddTrack(transitionPath, Alpha, new Keyframe(0, 0, Theme.FadeEase), new Keyframe(OverlayFade, 1));
+            // Leaving dims the screen without a tip: the card would show the last one again.
+            leave.AddTrack(transitionPath + "/" + TransitionOverlay.CardName, Shown, new Keyframe(0, 0), new Keyframe(OverlayFade, 0));
         }
 
         c.AddState(Leave, leave);
         c.AddAnyStateTransition(Leave).WhenTrigger(Leave).AllowTransitionToSelf();
 
-        c.AddState(TransitionTipOneState, Overlay(TransitionTipOneState, transitionPath, 5.5f)
+        c.AddState(TransitionTipOneState, Overlay(TransitionTipOneState, transitionPath, 5.5f, card: true, letters: true)
             .AddEvent(TipOneEmptyAt, "SetHelpLetterEmpty")
             .AddEvent(TipOneFullAt, "SetHelpLetterFull"));
-        c.AddState(TransitionTipState, Overlay(TransitionTipState, transitionPath, 3f));
-        c.AddState(Transition, Overlay(Transition, transitionPath, 0.8f));
+        c.AddState(TransitionTipState, Overlay(TransitionTipState, transitionPath, 3f, card: true, letters: false));
+        c.AddState(Transition, Overlay(Transition, transitionPath, 0.8f, card: false, letters: false));
         c.AddAnyStateTransition(TransitionTipOneState).WhenTrigger(Transition).WhenInt(Help, AnimatorConditionMode.Equals, 1).AllowTransitionToSelf();
         c.AddAnyStateTransition(Transition).WhenTrigger(Transition).WhenInt(Help, AnimatorConditionMode.Less, 0).AllowTransitionToSelf();
         c.AddAnyStateTransition(TransitionTipState).WhenTrigger(Transition).AllowTransitionToSelf();
@@ -170,8 +178,12 @@ public static class PopupAnimator
         clip.AddTrack(card, NodeProperties.Scale, new Keyframe(0, Theme.PanelEntryScale, Theme.PanelEntryEase), new Keyframe(Theme.PanelEntryDuration, 1));
     }
 
-    /// <summary>The overlay fades in, holds for the tip and a little more, then lifts.</summary>
-    private static AnimationClip Overlay(string name, string? path, float hold)
+    /// <summary>
+    /// The overlay fades in, holds for the tip and a little more, then lifts. The tip's card shows
+    /// only with a tip, and its row of letter cells only for the animated example: without them the
+    /// player would see an empty card, or empty cells under the text.
+    /// </summary>
+    private static AnimationClip Overlay(string name, string? path, float hold, bool card, bool letters)
     {
         float lift = hold + OverlayLinger;
         var clip = new AnimationClip(name, lift + OverlayFade);
@@ -179,6 +191,10 @@ public static class PopupAnimator
         {
             clip.AddTrack(path, Alpha,
                 new Keyframe(0, 0, Theme.FadeEase), new Keyframe(OverlayFade, 1), new Keyframe(lift, 1, Theme.FadeEase), new Keyframe(lift + OverlayFade, 0));
+            string cardPath = path + "/" + TransitionOverlay.CardName;
+            clip.AddTrack(cardPath, Shown, new Keyframe(0, card ? 1 : 0), new Keyframe(lift + OverlayFade, card ? 1 : 0));
+            clip.AddTrack(cardPath + "/" + TransitionOverlay.LettersName, Shown,
+                new Keyframe(0, letters ? 1 : 0), new Keyframe(lift + OverlayFade, letters ? 1 : 0));
         }
 
         return clip;

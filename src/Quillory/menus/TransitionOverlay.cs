@@ -15,6 +15,7 @@ public static class TransitionOverlay
     public const string Name = "Transition";
     public const string DescriptionName = "helpDescr";
     public const string LettersName = "helpText";
+    public const string CardName = "Card";
     public const int LetterCount = 5;
 
     public static Node Build(Node parent)
@@ -22,7 +23,7 @@ public static class TransitionOverlay
         var root = Make.Fill(Name, parent);
         Make.Group(root, alpha: 0f);
         Make.Image(root, Theme.Dim, hits: true);
-        var card = Make.Node("Card", root, new Vector2(900, 620), new Vector2(0, 0));
+        var card = Make.Node(CardName, root, new Vector2(900, 620), new Vector2(0, 0));
         Make.Rounded(card, Theme.PanelFace, Theme.PanelRadius);
         var descr = Make.Node(DescriptionName, card, new Vector2(820, 300), new Vector2(0, 130));
         Make.Label(descr, string.Empty, Theme.Body, HorizontalAlignment.Center, VerticalAlignment.Middle, autoFit: true, wrap: true);

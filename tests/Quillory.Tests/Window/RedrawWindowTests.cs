@@ -46,6 +46,8 @@ public sealed class RedrawWindowTests : IClassFixture<DisplayFixture>
                 "wait 3", "screenshot title.png", "tap Popups/OneShotPP/Card/Content/Accept", "wait 0.6", "screenshot consent.png",
                 "tap Popups/OneShotPP/Card/Content/Accept", "wait 0.6", "tap Title/PlayButton", "wait 0.3", "screenshot leaving.png",
                 "wait 4", "screenshot map.png",
+                "tap Menu/Map/Content/levelsParent/LevelButton", "wait 0.6", "tap Menu/Popups/Play/Card/Content/playButton",
+                "wait 0.25", "screenshot dimming.png", "wait 0.5", "screenshot level-intro.png", "wait 3", "screenshot level.png",
             }
         },
     };

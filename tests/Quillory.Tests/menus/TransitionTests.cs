@@ -94,6 +94,39 @@ public class TransitionTests
     }
 
     [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, true, true)]
+    [InlineData(20, true, false)]
+    public void The_tip_card_shows_only_with_a_tip_and_its_letter_cells_only_for_the_animated_one(int completed, bool card, bool letters)
+    {
+        using var rig = new PopupRig(completedLevels: completed);
+        DataHolder.translationData = Table();
+        rig.Pcs.TriggerTransition(true);
+        rig.Host.RunFor(0.5f);
+
+        var cardNode = rig.Pcs.helpDescr!.Node.Parent!;
+        Assert.Equal(TransitionOverlay.CardName, cardNode.Name);
+        Assert.Equal(card, cardNode.ActiveInHierarchy);
+        Assert.Equal(letters, rig.Pcs.helpText[0].Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Leaving_the_game_dims_the_screen_without_the_last_tip()
+    {
+        using var rig = new PopupRig(completedLevels: 1);
+        DataHolder.translationData = Table();
+        rig.Pcs.TriggerTransition(true);
+        rig.Host.RunFor(6f);
+        rig.Pcs.TriggerLeave();
+        rig.Host.RunFor(0.5f);
+
+        var overlay = rig.Pcs.helpDescr!.Node.Parent!.Parent!;
+        Assert.Equal(1f, overlay.GetComponent<Quillory.Engine.Ui.CanvasGroup>()!.Alpha, 3);
+        Assert.False(rig.Pcs.helpDescr.Node.Parent!.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(3)]
     public void The_menu_intro_learns_where_the_player_came_from(int lastScene)
