@@ -15,6 +15,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
     private readonly Dictionary<int, (Texture2D Texture, int Version)> _textures = new();
+
+    /// <summary>Textures made for sprites so far (the window gives freed memory back after a burst of them).</summary>
+    public int TexturesMade { get; private set; }
     private readonly Stack<Rect> _clips = new();
     private readonly RaylibFonts _fonts;
     private CanvasView _view;
@@ -347,10 +350,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return entry.Texture;
         }
 
-        var image = Raylib.GenImageColor(sprite.Width, sprite.Height, new RlColor(0, 0, 0, 0));
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        // Made empty and filled from the sprite's own pixels: no native copy of them on the way.
+        Texture2D tex;
+        unsafe
+        {
+            tex = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        }
+
         Raylib.UpdateTexture(tex, sprite.Pixels);
+        TexturesMade++;
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         _textures[sprite.Id] = (tex, sprite.Version);
         return tex;

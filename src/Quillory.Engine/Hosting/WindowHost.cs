@@ -192,6 +192,8 @@ public sealed class WindowHost : GameHost, IDisposable
             {
                 break;
             }
+
+            GiveBackWhenSettled(frame);
         }
 
         if (previousStart != 0)
@@ -260,6 +262,35 @@ public sealed class WindowHost : GameHost, IDisposable
         _renderer!.BeginFrame(view);
         _pictures!.Update(list, _renderer, width, height);
         _pictures.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Frames after a burst of new pictures or a new scene before freed C memory is given back.</summary>
+    private const int GiveBackDelayFrames = 30;
+
+    private int _giveBackAt;
+    private int _texturesSeen;
+    private Core.Scene? _sceneSeen;
+
+    /// <summary>
+    /// Gives freed native memory back to the system once things settle: after the first frame (the
+    /// glyph bitmaps and the first shader builds), and a little after a new scene or a burst of new
+    /// textures, whose short-lived buffers would otherwise keep the resident memory at its peak.
+    /// A frame in which nothing is new does nothing here.
+    /// </summary>
+    private void GiveBackWhenSettled(int frame)
+    {
+        int made = _renderer?.TexturesMade ?? 0;
+        if (made != _texturesSeen || !ReferenceEquals(Scenes.ActiveScene, _sceneSeen))
+        {
+            _texturesSeen = made;
+            _sceneSeen = Scenes.ActiveScene;
+            _giveBackAt = Math.Max(_giveBackAt, frame + GiveBackDelayFrames);
+        }
+
+        if (frame == 2 || frame == _giveBackAt)
+        {
+            Platform.MallocArenas.GiveBack();
+        }
     }
 
     /// <summary>The game's frame-rate target when it set one, else the monitor's rate (vsync paces it too).</summary>

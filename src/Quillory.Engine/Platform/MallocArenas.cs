@@ -29,6 +29,34 @@ public static partial class MallocArenas
         }
     }
 
+    /// <summary>
+    /// Gives the pages of freed C memory back to the system. After a burst of short-lived native
+    /// buffers (glyph bitmaps, pictures on their way to the graphics card, the software renderer's
+    /// shader builds) the pool keeps them otherwise, and the game's resident memory stays at its
+    /// high-water mark. Does nothing off glibc.
+    /// </summary>
+    public static void GiveBack()
+    {
+        if (!OperatingSystem.IsLinux() || _unavailable)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
+
+    private static bool _unavailable;
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);
 }
