@@ -116,7 +116,8 @@ public sealed class FramePictures : IDisposable
         }
 
         int candidate = Math.Min(first, _previousFirstChange);
-        if (!_baseValid && _cooldown == 0 && candidate >= MinBaseCalls && _previousFirstChange >= 0)
+        // Not in a frame that redraws the whole window anyway: a base made then is often given up at once.
+        if (!_baseValid && !whole && _cooldown == 0 && candidate >= MinBaseCalls && _previousFirstChange >= 0)
         {
             // The base picture is made the first time a scene needs one: a still scene never does.
             if (!_hasBase)
