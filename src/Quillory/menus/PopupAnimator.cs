@@ -180,8 +180,8 @@ public static class PopupAnimator
 
     /// <summary>
     /// The overlay fades in, holds for the tip and a little more, then lifts. The tip's card shows
-    /// only with a tip, and its row of letter cells only for the animated example: without them the
-    /// player would see an empty card, or empty cells under the text.
+    /// only with a tip, and its row of letter cells only for the animated example (the text is centred
+    /// without them): otherwise the player would see an empty card, or empty cells under the text.
     /// </summary>
     private static AnimationClip Overlay(string name, string? path, float hold, bool card, bool letters)
     {
@@ -195,6 +195,9 @@ public static class PopupAnimator
             clip.AddTrack(cardPath, Shown, new Keyframe(0, card ? 1 : 0), new Keyframe(lift + OverlayFade, card ? 1 : 0));
             clip.AddTrack(cardPath + "/" + TransitionOverlay.LettersName, Shown,
                 new Keyframe(0, letters ? 1 : 0), new Keyframe(lift + OverlayFade, letters ? 1 : 0));
+            float textY = letters ? TransitionOverlay.DescriptionYAboveLetters : 0;
+            clip.AddTrack(cardPath + "/" + TransitionOverlay.DescriptionName, NodeProperties.AnchoredY,
+                new Keyframe(0, textY), new Keyframe(lift + OverlayFade, textY));
         }
 
         return clip;

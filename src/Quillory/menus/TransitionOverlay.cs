@@ -16,6 +16,9 @@ public static class TransitionOverlay
     public const string DescriptionName = "helpDescr";
     public const string LettersName = "helpText";
     public const string CardName = "Card";
+
+    /// <summary>Where the tip text sits on the card above the letter cells; alone, it is centred.</summary>
+    public const float DescriptionYAboveLetters = 130;
     public const int LetterCount = 5;
 
     public static Node Build(Node parent)
@@ -25,7 +28,7 @@ public static class TransitionOverlay
         Make.Image(root, Theme.Dim, hits: true);
         var card = Make.Node(CardName, root, new Vector2(900, 620), new Vector2(0, 0));
         Make.Rounded(card, Theme.PanelFace, Theme.PanelRadius);
-        var descr = Make.Node(DescriptionName, card, new Vector2(820, 300), new Vector2(0, 130));
+        var descr = Make.Node(DescriptionName, card, new Vector2(820, 300), new Vector2(0, DescriptionYAboveLetters));
         Make.Label(descr, string.Empty, Theme.Body, HorizontalAlignment.Center, VerticalAlignment.Middle, autoFit: true, wrap: true);
 
         var letters = Make.Node(LettersName, card, new Vector2(LetterCount * 120, 120), new Vector2(0, -150));

@@ -109,6 +109,7 @@ public class TransitionTests
         Assert.Equal(TransitionOverlay.CardName, cardNode.Name);
         Assert.Equal(card, cardNode.ActiveInHierarchy);
         Assert.Equal(letters, rig.Pcs.helpText[0].Node.ActiveInHierarchy);
+        Assert.Equal(letters ? TransitionOverlay.DescriptionYAboveLetters : 0, rig.Pcs.helpDescr.Node.AnchoredPosition.Y);
     }
 
     [Fact]
