@@ -140,19 +140,20 @@ public static class Program
         // first scene on another, while the window opens on this one; none of that touches the window
         // (pictures go to the graphics card when they are first drawn).
         var fonts = RaylibFonts.StartPreparing(options.Fonts);
+        int? setUpProblem = null;
         var made = Task.Factory.StartNew(
             () =>
             {
                 var created = new WindowHost(options);
                 GameSetup.InstallDesktopServices(created, paths, window: true);
-                var problem = Install(created, commandLine);
-                return (created, problem);
+                setUpProblem = Install(created, commandLine);
+                return created;
             },
             CancellationToken.None,
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default);
         bool windowReady = WindowHost.OpenWindow(options);
-        var (host, setUpProblem) = made.GetAwaiter().GetResult();
+        var host = made.GetAwaiter().GetResult();
         using var owned = host;
         if (!host.Open(windowReady, fonts))
         {

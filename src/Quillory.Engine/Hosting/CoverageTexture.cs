@@ -17,10 +17,10 @@ internal static unsafe class CoverageTexture
     private const int GlRed = 0x1903;
 
     /// <summary>raylib's pointer to glTexParameteriv, filled in when the window's context is made.</summary>
-    private static readonly Lazy<nint> TexParameterivSlot = new(FindTexParameterivSlot);
+    private static readonly nint TexParameterivSlot = FindTexParameterivSlot();
 
     /// <summary>Whether an atlas can be kept as coverage alone on this build of raylib (known before the window opens).</summary>
-    public static bool Available => TexParameterivSlot.Value != 0;
+    public static bool Available => TexParameterivSlot != 0;
 
     /// <summary>
     /// Turns a grey-and-alpha image whose grey is full into a coverage image in place, in the first
@@ -55,7 +55,7 @@ internal static unsafe class CoverageTexture
             return Raylib.LoadTextureFromImage(image);
         }
 
-        nint slot = TexParameterivSlot.Value;
+        nint slot = TexParameterivSlot;
         var set = slot == 0 ? null : (delegate* unmanaged<int, int, int*, void>)*(nint*)slot;
         if (set == null)
         {

@@ -66,7 +66,7 @@ public sealed class DrawList : IRenderer
     private const int Pad = 2;
 
     private readonly ITextExtents _text;
-    private readonly Stack<Rect> _clips = new();
+    private readonly ClipStack _clips = new();
     private DrawCommand[] _current = new DrawCommand[256];
     private DrawCommand[] _previous = new DrawCommand[256];
     private Vector2[] _points = new Vector2[256];

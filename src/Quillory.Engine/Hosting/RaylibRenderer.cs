@@ -18,7 +18,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Textures made for sprites so far (the window gives freed memory back after a burst of them).</summary>
     public int TexturesMade { get; private set; }
-    private readonly Stack<Rect> _clips = new();
+    private readonly ClipStack _clips = new();
     private readonly RaylibFonts _fonts;
     private CanvasView _view;
     private Vector2[] _scratch = new Vector2[64];
