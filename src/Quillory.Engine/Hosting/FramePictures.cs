@@ -14,7 +14,7 @@ public sealed class FramePictures : IDisposable
     /// <summary>A base under fewer calls than this saves too little to keep.</summary>
     public const int MinBaseCalls = 16;
 
-    /// <summary>Frames after the base was given up before a new one may be made.</summary>
+    /// <summary>Frames after a short-lived base was given up before a new one may be made.</summary>
     public const int BaseCooldownFrames = 30;
 
     private RenderTexture2D _frame;
@@ -23,7 +23,9 @@ public sealed class FramePictures : IDisposable
     private bool _hasBase;
     private bool _baseValid;
     private int _baseCalls;
-    private int _cooldown;
+    private int _retryAt;
+    private int _updates;
+    private int _baseMadeAt;
     private int _previousFirstChange = -1;
     private readonly RlColor _background;
 
@@ -50,6 +52,7 @@ public sealed class FramePictures : IDisposable
             list.FindDamage();
         }
 
+        _updates++;
         var damage = list.Damage;
         int first = list.FirstChange;
         if (damage.Length == 0)
@@ -90,11 +93,6 @@ public sealed class FramePictures : IDisposable
     /// </summary>
     private void KeepOrDropBase(DrawList list, RaylibRenderer renderer, int first, bool whole)
     {
-        if (_cooldown > 0)
-        {
-            _cooldown--;
-        }
-
         if (_baseValid && first < _baseCalls)
         {
             if (!whole && list.SameLength)
@@ -110,14 +108,17 @@ public sealed class FramePictures : IDisposable
             }
             else
             {
+                // A base given up soon after it was made waits before the next one; one that served
+                // for a while (a scene, before the switch to the next) does not.
                 _baseValid = false;
-                _cooldown = BaseCooldownFrames;
+                _retryAt = _updates - _baseMadeAt < BaseCooldownFrames ? _updates + BaseCooldownFrames : 0;
             }
         }
 
         int candidate = Math.Min(first, _previousFirstChange);
-        // Not in a frame that redraws the whole window anyway: a base made then is often given up at once.
-        if (!_baseValid && !whole && _cooldown == 0 && candidate >= MinBaseCalls && _previousFirstChange >= 0)
+        // The wait counts every frame, still ones included.
+        if (!_baseValid && _updates >= _retryAt && candidate >= MinBaseCalls && _previousFirstChange >= 0
+            && WorthABase(list, candidate))
         {
             // The base picture is made the first time a scene needs one: a still scene never does.
             if (!_hasBase)
@@ -133,7 +134,26 @@ public sealed class FramePictures : IDisposable
             Raylib.EndTextureMode();
             _baseCalls = candidate;
             _baseValid = true;
+            _baseMadeAt = _updates;
         }
+    }
+
+    /// <summary>
+    /// Whether the calls below a base paint enough to be worth keeping: a base is copied whole into
+    /// every redrawn area, so the calls it saves must cover more than twice the window between them.
+    /// </summary>
+    private bool WorthABase(DrawList list, int calls)
+    {
+        var screen = new PixelRect(0, 0, _frame.Texture.Width, _frame.Texture.Height);
+        long needed = 2L * screen.Width * screen.Height;
+        long painted = 0;
+        for (int i = 0; i < calls && painted < needed; i++)
+        {
+            var b = list.BoundsOf(i).Intersect(screen);
+            painted += (long)b.Width * b.Height;
+        }
+
+        return painted >= needed;
     }
 
     /// <summary>Shows the frame picture over the whole window, copied as it is.</summary>
