@@ -153,8 +153,7 @@ public static class Program
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default);
         bool windowReady = WindowHost.OpenWindow(options);
-        var host = made.GetAwaiter().GetResult();
-        using var owned = host;
+        using var host = made.GetAwaiter().GetResult();
         if (!host.Open(windowReady, fonts))
         {
             Console.Error.WriteLine("quillory: the window could not be opened (no display?). Try --headless.");
