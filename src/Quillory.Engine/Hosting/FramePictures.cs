@@ -176,20 +176,13 @@ public sealed class FramePictures : IDisposable
     /// 1080 x 1920 window that would be another 8 MB each. Falls back to raylib's own target when the
     /// driver refuses a framebuffer without depth.
     /// </summary>
-    private static unsafe RenderTexture2D LoadPicture(int width, int height)
+    private static RenderTexture2D LoadPicture(int width, int height)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (target.Id != 0)
         {
             Rlgl.EnableFramebuffer(target.Id);
-            target.Texture = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
+            target.Texture = RaylibRenderer.EmptyTexture(width, height);
             Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
             bool complete = target.Texture.Id != 0 && Rlgl.FramebufferComplete(target.Id);
             Rlgl.DisableFramebuffer();

@@ -351,18 +351,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         // Made empty and filled from the sprite's own pixels: no native copy of them on the way.
-        Texture2D tex;
-        unsafe
-        {
-            tex = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(null, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-        }
+        var tex = EmptyTexture(sprite.Width, sprite.Height);
 
         Raylib.UpdateTexture(tex, sprite.Pixels);
         TexturesMade++;
@@ -370,6 +359,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _textures[sprite.Id] = (tex, sprite.Version);
         return tex;
     }
+
+    /// <summary>An RGBA texture of the size with nothing in it yet (its Id is 0 when the card refused it).</summary>
+    internal static unsafe Texture2D EmptyTexture(int width, int height) => new()
+    {
+        Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     private void EnsureScratch(int n)
     {
