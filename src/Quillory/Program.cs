@@ -11,7 +11,7 @@ public static class Program
     {
         MallocArenas.UseOne();
         // The gallery's pages are set up only when one is asked for: a normal start does not wait for them.
-        var options = CommandLine.Parse(args, out var error, args.Contains("--gallery") ? scenes.Gallery.Gallery.Names : null);
+        var options = CommandLine.Parse(args, out var error, Array.IndexOf(args, "--gallery") >= 0 ? scenes.Gallery.Gallery.Names : null);
         if (options is null)
         {
             Console.Error.WriteLine($"quillory: {error}");
@@ -49,26 +49,6 @@ public static class Program
             }
         }
 
-        AppPaths paths;
-        try
-        {
-            paths = AppPaths.Resolve(options.DataDir);
-            _ = paths.PersistentDataPath;
-        }
-        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"quillory: the data folder cannot be used: {e.Message}");
-            return 2;
-        }
-
-        // One copy of the game a data folder: two would overwrite each other's saves.
-        using var folderLock = DataFolderLock.TryAcquire(paths.PersistentDataPath, out var lockProblem);
-        if (folderLock is null)
-        {
-            Console.Error.WriteLine($"quillory: {lockProblem}");
-            return 1;
-        }
-
         var hostOptions = new HostOptions
         {
             WindowWidth = options.WindowWidth,
@@ -84,7 +64,7 @@ public static class Program
             Fonts = GameContent.Fonts,
         };
 
-        int code = options.Headless ? RunHeadless(hostOptions, paths, options, script) : RunWindow(hostOptions, paths, options, script);
+        int code = options.Headless ? RunHeadless(hostOptions, options, script) : RunWindow(hostOptions, options, script);
         if (data.DataHolder.SaveTrouble is { } trouble)
         {
             Console.Error.WriteLine($"quillory: {trouble}");
@@ -110,10 +90,46 @@ public static class Program
             : null;
     }
 
-    private static int RunHeadless(HostOptions options, AppPaths paths, CommandLine commandLine, IReadOnlyList<ScriptStep>? script)
+    /// <summary>
+    /// The data folder and its lock (one copy of the game a folder: two would overwrite each other's
+    /// saves); null with the reason said and the exit code when the folder cannot be used.
+    /// </summary>
+    private static DataFolderLock? SettleDataFolder(string? dataDir, out AppPaths? paths, out int code)
     {
+        code = 0;
+        try
+        {
+            paths = AppPaths.Resolve(dataDir);
+            _ = paths.PersistentDataPath;
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"quillory: the data folder cannot be used: {e.Message}");
+            paths = null;
+            code = 2;
+            return null;
+        }
+
+        var folderLock = DataFolderLock.TryAcquire(paths.PersistentDataPath, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"quillory: {lockProblem}");
+            code = 1;
+        }
+
+        return folderLock;
+    }
+
+    private static int RunHeadless(HostOptions options, CommandLine commandLine, IReadOnlyList<ScriptStep>? script)
+    {
+        using var folderLock = SettleDataFolder(commandLine.DataDir, out var paths, out int folderProblem);
+        if (folderLock is null)
+        {
+            return folderProblem;
+        }
+
         var host = new HeadlessHost(options) { Renderer = new CountingRenderer() };
-        GameSetup.InstallDesktopServices(host, paths, window: false);
+        GameSetup.InstallDesktopServices(host, paths!, window: false);
         if (Install(host, commandLine) is { } problem)
         {
             return problem;
@@ -134,26 +150,43 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(HostOptions options, AppPaths paths, CommandLine commandLine, IReadOnlyList<ScriptStep>? script)
+    private static int RunWindow(HostOptions options, CommandLine commandLine, IReadOnlyList<ScriptStep>? script)
     {
-        // The glyph atlases are made on one core, and the host, the saves, the sound device and the
-        // first scene on another, while the window opens on this one; none of that touches the window
-        // (pictures go to the graphics card when they are first drawn).
+        // The glyph atlases are made on one core, and the data folder, the host, the saves, the sound
+        // device and the first scene on another, while the window opens on this one; none of that
+        // touches the window (pictures go to the graphics card when they are first drawn).
         var fonts = RaylibFonts.StartPreparing(options.Fonts);
         int? setUpProblem = null;
-        var made = Task.Factory.StartNew(
+        DataFolderLock? folderLock = null;
+        var made = OwnThread.Start(
             () =>
             {
                 var created = new WindowHost(options);
-                GameSetup.InstallDesktopServices(created, paths, window: true);
+                folderLock = SettleDataFolder(commandLine.DataDir, out var paths, out int folderProblem);
+                if (folderLock is null)
+                {
+                    setUpProblem = folderProblem;
+                    return created;
+                }
+
+                GameSetup.InstallDesktopServices(created, paths!, window: true);
                 setUpProblem = Install(created, commandLine);
                 return created;
             },
-            CancellationToken.None,
-            TaskCreationOptions.LongRunning,
-            TaskScheduler.Default);
+            "set-up");
         bool windowReady = WindowHost.OpenWindow(options);
-        using var host = made.GetAwaiter().GetResult();
+        var host = made.Result();
+        // The lock is let go after the host, which writes the last saves as it closes.
+        using (folderLock)
+        using (host)
+        {
+            return Play(host, windowReady, fonts, setUpProblem, commandLine, script);
+        }
+    }
+
+    private static int Play(WindowHost host, bool windowReady, OwnThread<PreparedFonts> fonts, int? setUpProblem, CommandLine commandLine, IReadOnlyList<ScriptStep>? script)
+    {
+        var options = host.Options;
         if (!host.Open(windowReady, fonts))
         {
             Console.Error.WriteLine("quillory: the window could not be opened (no display?). Try --headless.");

@@ -81,11 +81,10 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
     }
 
     /// <summary>
-    /// Starts <see cref="Prepare"/> on a thread of its own at once (the thread pool may still be
-    /// starting up), so the atlases are made while the window opens.
+    /// Starts <see cref="Prepare"/> on a thread of its own at once, so the atlases are made while the
+    /// window opens.
     /// </summary>
-    public static Task<PreparedFonts> StartPreparing(FontSet? fonts) =>
-        Task.Factory.StartNew(() => Prepare(fonts), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    public static OwnThread<PreparedFonts> StartPreparing(FontSet? fonts) => OwnThread.Start(() => Prepare(fonts), "glyph atlases");
 
     public Font Get(FontStyle style)
     {

@@ -61,7 +61,7 @@ public sealed class WindowHost : GameHost, IDisposable
 
     /// <summary>
     /// Opens the game's window before any host exists, so the host can be made on another core
-    /// meanwhile. False when no display could be opened. Finish with <see cref="Open(bool, Task{PreparedFonts})"/>.
+    /// meanwhile. False when no display could be opened. Finish with <see cref="Open(bool, OwnThread{PreparedFonts})"/>.
     /// </summary>
     public static bool OpenWindow(HostOptions options)
     {
@@ -82,12 +82,12 @@ public sealed class WindowHost : GameHost, IDisposable
     /// Takes over the window <see cref="OpenWindow"/> opened (or not: then the fonts are freed and it
     /// returns false), with the glyph atlases prepared meanwhile.
     /// </summary>
-    public bool Open(bool windowReady, Task<PreparedFonts> fonts)
+    public bool Open(bool windowReady, OwnThread<PreparedFonts> fonts)
     {
         ArgumentNullException.ThrowIfNull(fonts);
         if (!windowReady)
         {
-            fonts.GetAwaiter().GetResult().Release();
+            fonts.Result().Release();
             return false;
         }
 
@@ -98,7 +98,7 @@ public sealed class WindowHost : GameHost, IDisposable
         Screen.RefreshRate = hz > 0 ? hz : 60;
         ApplyFrameRate();
         Rlgl.DisableBackfaceCulling();
-        _fonts = new RaylibFonts(fonts.GetAwaiter().GetResult());
+        _fonts = new RaylibFonts(fonts.Result());
         _renderer = new RaylibRenderer(_fonts);
         if (!Options.DrawEveryFrame)
         {

@@ -45,6 +45,32 @@ public sealed class WindowTests : IClassFixture<DisplayFixture>
         }
     }
 
+    [SkippableFact]
+    public void A_second_copy_in_a_window_finds_the_folder_in_use_and_writes_nothing()
+    {
+        Skip.If(_display.Server.Display is null, _display.Server.SkipReason);
+        var data = Directory.CreateTempSubdirectory("quillory-window-lock-");
+        try
+        {
+            // The window start settles the data folder while its window opens; the lock still decides.
+            using (var held = DataFolderLock.TryAcquire(data.FullName, out _))
+            {
+                Assert.NotNull(held);
+                var run = GameProcess.Run(["--frames", "5", "--data-dir", data.FullName], _display.Server.Display);
+                Assert.Equal(1, run.ExitCode);
+                Assert.Contains("another copy of the game is using the data folder", run.StdErr);
+                Assert.Equal([DataFolderLock.FileName], data.GetFileSystemInfos().Select(f => f.Name));
+            }
+
+            var alone = GameProcess.Run(["--frames", "5", "--data-dir", data.FullName], _display.Server.Display);
+            Assert.True(alone.ExitCode == 0, $"exit {alone.ExitCode}: {alone.StdErr}");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     private static double LightShare(PngImage png, int x0, int y0, int x1, int y1) =>
         Share(png, x0, y0, x1, y1, p => p.R > 200 && p.G > 200 && p.B > 200);
 
