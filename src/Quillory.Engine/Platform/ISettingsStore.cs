@@ -14,4 +14,10 @@ public interface ISettingsStore
 
     /// <summary>Writes any unsaved changes to storage.</summary>
     void Save();
+
+    /// <summary>
+    /// Makes several changes as one: a store that writes every change at once writes them together
+    /// when <paramref name="changes"/> returns (or throws), in one write instead of one per key.
+    /// </summary>
+    void Batch(Action<ISettingsStore> changes);
 }

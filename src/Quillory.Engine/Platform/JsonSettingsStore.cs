@@ -26,6 +26,7 @@ public sealed partial class JsonSettingsStore : ISettingsStore
     private readonly bool _saveOnSet;
     private bool _dirty;
     private bool _writeBlocked;
+    private int _batches;
 
     /// <param name="filePath">The settings file; it need not exist yet.</param>
     /// <param name="saveOnSet">Write at once on every change (the default) or only on <see cref="Save"/>.</param>
@@ -101,7 +102,7 @@ public sealed partial class JsonSettingsStore : ISettingsStore
 
             _values[key] = value;
             _dirty = true;
-            if (_saveOnSet)
+            if (_saveOnSet && _batches == 0)
             {
                 TrySave();
             }
@@ -125,7 +126,36 @@ public sealed partial class JsonSettingsStore : ISettingsStore
             if (_values.Remove(key))
             {
                 _dirty = true;
-                if (_saveOnSet)
+                if (_saveOnSet && _batches == 0)
+                {
+                    TrySave();
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The changes are written together when <paramref name="changes"/> returns: every write is the
+    /// whole file with its flushes, so eight changed keys written one by one cost eight of them.
+    /// </summary>
+    public void Batch(Action<ISettingsStore> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        lock (_gate)
+        {
+            _batches++;
+        }
+
+        try
+        {
+            changes(this);
+        }
+        finally
+        {
+            lock (_gate)
+            {
+                _batches--;
+                if (_saveOnSet && _batches == 0)
                 {
                     TrySave();
                 }

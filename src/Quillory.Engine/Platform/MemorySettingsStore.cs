@@ -36,4 +36,10 @@ public sealed class MemorySettingsStore : ISettingsStore
     }
 
     public void Save() => SaveCount++;
+
+    public void Batch(Action<ISettingsStore> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        changes(this);
+    }
 }

@@ -100,7 +100,8 @@ public static partial class DataHolder
     {
         try
         {
-            write(Settings);
+            // One write for all the keys, not one for each.
+            Settings.Batch(write);
             Settings.Save();
             return null;
         }

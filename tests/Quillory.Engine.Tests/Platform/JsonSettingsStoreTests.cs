@@ -86,6 +86,39 @@ public sealed class JsonSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_writes_its_changes_together_when_it_ends_even_when_it_throws()
+    {
+        var store = Open();
+        store.SetInt("Coins", 1);
+        byte[] before = File.ReadAllBytes(SettingsPath);
+
+        store.Batch(s =>
+        {
+            s.SetInt("Coins", 250);
+            s.DeleteKey("Missing");
+            // A batch inside a batch waits for the outer one.
+            s.Batch(inner => inner.SetInt("BoosterA", 3));
+            Assert.Equal(before, File.ReadAllBytes(SettingsPath));
+            Assert.True(store.HasUnsavedChanges);
+        });
+
+        Assert.False(store.HasUnsavedChanges);
+        var reopened = Open();
+        Assert.Equal((250, 3), (reopened.GetInt("Coins"), reopened.GetInt("BoosterA")));
+
+        Assert.Throws<InvalidOperationException>(() => store.Batch(s =>
+        {
+            s.SetInt("Coins", 260);
+            throw new InvalidOperationException("a change went wrong");
+        }));
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(260, Open().GetInt("Coins"));
+        // After the batch, changes are written one by one again.
+        store.SetInt("Coins", 270);
+        Assert.Equal(270, Open().GetInt("Coins"));
+    }
+
+    [Fact]
     public void Without_save_on_set_changes_wait_for_Save()
     {
         var store = Open(saveOnSet: false);

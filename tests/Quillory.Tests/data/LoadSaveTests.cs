@@ -191,4 +191,30 @@ public class LoadSaveTests
         Assert.Equal(before, File.ReadAllText(folder.LightPath));
         Assert.Equal(12, DataHolder.DataLight.coins);
     }
+
+    [Fact]
+    public void A_save_writes_the_stored_settings_once_however_many_of_their_keys_changed()
+    {
+        using var folder = new SaveFolder();
+        string settingsPath = Path.Combine(folder.Path, Quillory.Engine.Platform.JsonSettingsStore.DefaultFileName);
+        var settings = new Quillory.Engine.Platform.JsonSettingsStore(settingsPath);
+        DataHolder.Configure(settings, folder.Path, folder.Clock, new Quillory.Engine.Core.GameRandom(1));
+        DataHolder.SaveLightData(false);
+        byte[] before = File.ReadAllBytes(settingsPath);
+
+        var light = DataHolder.DataLight;
+        light.coins += 40;
+        light.boosterA = 2;
+        light.abilityB = 5;
+        DataHolder.SaveLightData(false);
+
+        // Each write keeps the file it replaces as the backup: one write for the three keys leaves the
+        // file from before the save there, where a write a key would leave one with two of them.
+        Assert.Equal(before, File.ReadAllBytes(AtomicFileBackup(settingsPath)));
+        var reopened = new Quillory.Engine.Platform.JsonSettingsStore(settingsPath);
+        Assert.Equal((light.coins, 2, 5), (reopened.GetInt(DataHolder.nameCoins), reopened.GetInt(DataHolder.nameBoostA), reopened.GetInt(DataHolder.nameAbilB)));
+        Assert.Null(DataHolder.LastLightSaveError);
+    }
+
+    private static string AtomicFileBackup(string path) => Quillory.Engine.Platform.AtomicFile.BackupPathOf(path);
 }
