@@ -118,7 +118,8 @@ public class GameHost
     ///  6. animators, particles, video and scroll inertia advance;
     ///  7. end-of-frame waits resume;
     ///  8. the tree is drawn, when there is a renderer;
-    ///  9. between frames: scene loads progress, and a load allowed to activate replaces the scene.
+    ///  9. between frames: scene loads progress, and a load allowed to activate replaces the scene;
+    ///     the new scene's components start there and then (step 2 of its first frame finds them started).
     /// Tree changes made at any step take effect for the steps after it.
     /// </summary>
     public void RunFrame(float deltaTime, IRenderer? renderer = null)
@@ -150,7 +151,15 @@ public class GameHost
         }
 
         Input.EndFrame();
+        var drawn = Scenes.ActiveScene;
         Scenes.ProcessLoads();
+        if (!ReferenceEquals(Scenes.ActiveScene, drawn))
+        {
+            // A scene that has just replaced the one drawn starts its components at once, in this
+            // frame, whose drawing is done: its own first frame then has only itself to draw.
+            Scenes.ActiveScene?.RunPendingStarts();
+            _persistent.RunPendingStarts();
+        }
     }
 
     /// <summary>Draws the active scene, then the persistent layer on top.</summary>

@@ -89,6 +89,32 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_that_replaces_the_old_one_starts_its_components_in_the_frame_of_the_switch()
+    {
+        var log = new List<string>();
+        var host = TwoScenes(log);
+        host.Scenes.LoadImmediately("Menu");
+        host.Step();
+        var counter = host.Get<Counter>("Controller");
+        host.Scenes.LoadSceneAsync("Game");
+
+        int menuUpdates = counter.Updates;
+        while (host.ActiveScene!.Name != "Game")
+        {
+            Assert.DoesNotContain("game.start", log);
+            menuUpdates = counter.Updates;
+            host.Step();
+        }
+
+        // The menu still ran its frame loop in the frame that made the switch, and the game's
+        // components were started at its end: the game's own first frame only updates and draws.
+        Assert.Equal(menuUpdates + 1, counter.Updates);
+        Assert.Equal("game.start", log[^1]);
+        host.Step();
+        Assert.Single(log, e => e == "game.start");
+    }
+
+    [Fact]
     public void Persistent_nodes_survive_the_switch_and_keep_running()
     {
         var log = new List<string>();
