@@ -40,10 +40,14 @@ public sealed class FramePictures : IDisposable
     public RenderTexture2D Frame => _frame;
 
     /// <summary>
-    /// Brings the frame picture up to date with the list just recorded (its damage found), at the
-    /// render size the list was recorded for.
+    /// Brings the window up to date with the list just recorded (its damage found), at the render
+    /// size the list was recorded for. A frame that redraws the whole window is drawn straight into
+    /// the window when <paramref name="toWindow"/> allows it (the window is the render size): drawn
+    /// into the frame picture, it would cost one more window-sized copy to show, which on a software
+    /// renderer is the price of a whole layer. The picture is then behind until a frame that does
+    /// not redraw everything brings it up to date whole. <see cref="Present"/> shows the result.
     /// </summary>
-    public void Update(DrawList list, RaylibRenderer renderer, int width, int height)
+    public void Update(DrawList list, RaylibRenderer renderer, int width, int height, bool toWindow = false)
     {
         if (!_hasFrame || _frame.Texture.Width != width || _frame.Texture.Height != height)
         {
@@ -53,20 +57,54 @@ public sealed class FramePictures : IDisposable
         }
 
         _updates++;
-        var damage = list.Damage;
+        _shownDirect = false;
+        var screen = new PixelRect(0, 0, width, height);
+        ReadOnlySpan<PixelRect> damage = list.Damage;
         int first = list.FirstChange;
-        if (damage.Length == 0)
+        bool whole = list.WholeWindow || (damage.Length == 1 && damage[0] == screen);
+        bool still = damage.Length == 0;
+        bool direct = whole && toWindow;
+        if (still && !_frameBehind)
         {
             _previousFirstChange = list.Commands.Length;
             return;
         }
 
-        var screen = new PixelRect(0, 0, width, height);
-        bool whole = list.WholeWindow || (damage.Length == 1 && damage[0] == screen);
+        if (_frameBehind && !direct)
+        {
+            // The last frames went straight to the window: the picture is brought up to date whole.
+            first = still ? list.Commands.Length : first;
+            _wholeArea[0] = screen;
+            damage = _wholeArea;
+            whole = true;
+        }
+
         Rlgl.DrawRenderBatchActive();
         KeepOrDropBase(list, renderer, first, whole);
+        if (direct)
+        {
+            Draw(list, renderer, damage, whole);
+            _shownDirect = true;
+            _frameBehind = true;
+        }
+        else
+        {
+            Raylib.BeginTextureMode(_frame);
+            Draw(list, renderer, damage, whole);
+            Raylib.EndTextureMode();
+            _frameBehind = false;
+        }
 
-        Raylib.BeginTextureMode(_frame);
+        _previousFirstChange = first;
+    }
+
+    private readonly PixelRect[] _wholeArea = new PixelRect[1];
+    private bool _shownDirect;
+    private bool _frameBehind;
+
+    /// <summary>Draws the areas into the target bound now: the base where there is one, and the calls above it.</summary>
+    private void Draw(DrawList list, RaylibRenderer renderer, ReadOnlySpan<PixelRect> damage, bool whole)
+    {
         foreach (var area in damage)
         {
             if (_baseValid)
@@ -80,9 +118,6 @@ public sealed class FramePictures : IDisposable
                 renderer.Replay(list, area, 0, int.MaxValue, everything: whole);
             }
         }
-
-        Raylib.EndTextureMode();
-        _previousFirstChange = first;
     }
 
     /// <summary>
@@ -156,10 +191,13 @@ public sealed class FramePictures : IDisposable
         return painted >= needed;
     }
 
-    /// <summary>Shows the frame picture over the whole window, copied as it is.</summary>
+    /// <summary>Shows the frame picture over the whole window, copied as it is, unless the frame was drawn straight there.</summary>
     public void Present(int screenWidth, int screenHeight)
     {
-        RaylibRenderer.CopyWhole(_frame, screenWidth, screenHeight);
+        if (!_shownDirect)
+        {
+            RaylibRenderer.CopyWhole(_frame, screenWidth, screenHeight);
+        }
     }
 
     private void Resize(int width, int height)
@@ -168,6 +206,7 @@ public sealed class FramePictures : IDisposable
         _frame = LoadPicture(width, height);
         _hasFrame = true;
         _baseValid = false;
+        _frameBehind = false;
         _previousFirstChange = -1;
     }
 

@@ -260,8 +260,10 @@ public sealed class WindowHost : GameHost, IDisposable
         RunFrame(dt, list);
         list.FindDamage();
         _renderer!.BeginFrame(view);
-        _pictures!.Update(list, _renderer, width, height);
-        _pictures.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        // Straight into the window only where a window pixel is a render pixel.
+        _pictures!.Update(list, _renderer, width, height, toWindow: width == screenWidth && height == screenHeight);
+        _pictures.Present(screenWidth, screenHeight);
     }
 
     /// <summary>Frames after a burst of new pictures or a new scene before freed C memory is given back.</summary>
