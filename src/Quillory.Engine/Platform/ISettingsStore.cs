@@ -15,6 +15,9 @@ public interface ISettingsStore
     /// <summary>Writes any unsaved changes to storage.</summary>
     void Save();
 
+    /// <summary>Why the last write failed, or null when it reached storage (or nothing was written yet).</summary>
+    string? LastSaveError { get; }
+
     /// <summary>
     /// Makes several changes as one: a store that writes every change at once writes them together
     /// when <paramref name="changes"/> returns (or throws), in one write instead of one per key.

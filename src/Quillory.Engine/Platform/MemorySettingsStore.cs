@@ -37,6 +37,9 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public void Save() => SaveCount++;
 
+    /// <summary>Memory never fails to take a write.</summary>
+    public string? LastSaveError => null;
+
     public void Batch(Action<ISettingsStore> changes)
     {
         ArgumentNullException.ThrowIfNull(changes);

@@ -103,7 +103,9 @@ public static partial class DataHolder
             // One write for all the keys, not one for each.
             Settings.Batch(write);
             Settings.Save();
-            return null;
+            // The store keeps a failed write to itself (the change stays in memory for the next save),
+            // so it is asked: a save it could not make is not a save made.
+            return Settings.LastSaveError is { } failed ? $"the stored settings could not be saved ({failed})" : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {

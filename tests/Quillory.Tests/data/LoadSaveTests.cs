@@ -216,5 +216,29 @@ public class LoadSaveTests
         Assert.Null(DataHolder.LastLightSaveError);
     }
 
+    [Fact]
+    public void A_settings_file_that_cannot_be_written_is_a_failed_save_and_the_record_is_still_written()
+    {
+        using var folder = new SaveFolder();
+        string settingsPath = Path.Combine(folder.Path, Quillory.Engine.Platform.JsonSettingsStore.DefaultFileName);
+        var settings = new Quillory.Engine.Platform.JsonSettingsStore(settingsPath);
+        DataHolder.Configure(settings, folder.Path, folder.Clock, new Quillory.Engine.Core.GameRandom(1));
+        _ = DataHolder.DataLight;
+        // A folder put where the settings file goes, after the store opened: its writes now fail.
+        Directory.CreateDirectory(settingsPath);
+
+        DataHolder.DataLight.coins = 321;
+        DataHolder.SaveLightData(false);
+
+        Assert.Contains("the stored settings could not be saved", DataHolder.LastLightSaveError);
+        Assert.Contains("Your progress is not being saved: the settings file cannot be written", DataHolder.SaveTrouble);
+        Assert.Contains("\"coins\":321", File.ReadAllText(folder.LightPath));
+
+        Directory.Delete(settingsPath);
+        DataHolder.SaveLightData(false);
+        Assert.Null(DataHolder.LastLightSaveError);
+        Assert.Equal(321, new Quillory.Engine.Platform.JsonSettingsStore(settingsPath).GetInt(DataHolder.nameCoins));
+    }
+
     private static string AtomicFileBackup(string path) => Quillory.Engine.Platform.AtomicFile.BackupPathOf(path);
 }
