@@ -196,9 +196,7 @@ public class LoadSaveTests
     public void A_save_writes_the_stored_settings_once_however_many_of_their_keys_changed()
     {
         using var folder = new SaveFolder();
-        string settingsPath = Path.Combine(folder.Path, Quillory.Engine.Platform.JsonSettingsStore.DefaultFileName);
-        var settings = new Quillory.Engine.Platform.JsonSettingsStore(settingsPath);
-        DataHolder.Configure(settings, folder.Path, folder.Clock, new Quillory.Engine.Core.GameRandom(1));
+        string settingsPath = WithSettingsFile(folder);
         DataHolder.SaveLightData(false);
         byte[] before = File.ReadAllBytes(settingsPath);
 
@@ -220,9 +218,7 @@ public class LoadSaveTests
     public void A_settings_file_that_cannot_be_written_is_a_failed_save_and_the_record_is_still_written()
     {
         using var folder = new SaveFolder();
-        string settingsPath = Path.Combine(folder.Path, Quillory.Engine.Platform.JsonSettingsStore.DefaultFileName);
-        var settings = new Quillory.Engine.Platform.JsonSettingsStore(settingsPath);
-        DataHolder.Configure(settings, folder.Path, folder.Clock, new Quillory.Engine.Core.GameRandom(1));
+        string settingsPath = WithSettingsFile(folder);
         _ = DataHolder.DataLight;
         // A folder put where the settings file goes, after the store opened: its writes now fail.
         Directory.CreateDirectory(settingsPath);
@@ -241,4 +237,12 @@ public class LoadSaveTests
     }
 
     private static string AtomicFileBackup(string path) => Quillory.Engine.Platform.AtomicFile.BackupPathOf(path);
+
+    /// <summary>Points the save layer at the folder with a real settings file in it, as the game runs; returns its path.</summary>
+    private static string WithSettingsFile(SaveFolder folder)
+    {
+        string settingsPath = Path.Combine(folder.Path, Quillory.Engine.Platform.JsonSettingsStore.DefaultFileName);
+        DataHolder.Configure(new Quillory.Engine.Platform.JsonSettingsStore(settingsPath), folder.Path, folder.Clock, new Quillory.Engine.Core.GameRandom(1));
+        return settingsPath;
+    }
 }
