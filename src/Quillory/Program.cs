@@ -175,7 +175,18 @@ public static class Program
             },
             "set-up");
         bool windowReady = WindowHost.OpenWindow(options);
-        var host = made.Result();
+        WindowHost host;
+        try
+        {
+            host = made.Result();
+        }
+        catch
+        {
+            // The set-up failed past the lock: it is let go here, as the using below would have.
+            folderLock?.Dispose();
+            throw;
+        }
+
         // The lock is let go after the host, which writes the last saves as it closes.
         using (folderLock)
         using (host)
