@@ -27,6 +27,9 @@ public sealed class FramePictures : IDisposable
     private int _updates;
     private int _baseMadeAt;
     private int _previousFirstChange = -1;
+    private readonly PixelRect[] _wholeArea = new PixelRect[1];
+    private bool _shownDirect;
+    private bool _frameBehind;
     private readonly RlColor _background;
 
     public FramePictures(RlColor background)
@@ -97,10 +100,6 @@ public sealed class FramePictures : IDisposable
 
         _previousFirstChange = first;
     }
-
-    private readonly PixelRect[] _wholeArea = new PixelRect[1];
-    private bool _shownDirect;
-    private bool _frameBehind;
 
     /// <summary>Draws the areas into the target bound now: the base where there is one, and the calls above it.</summary>
     private void Draw(DrawList list, RaylibRenderer renderer, ReadOnlySpan<PixelRect> damage, bool whole)
