@@ -211,6 +211,7 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, AtlasSize, GlyphPadding, 0);
         font.Recs = recs;
+        TrimToGlyphs(ref atlas, recs, font.GlyphCount);
         // The glyphs' own bitmaps serve only text drawn into images on the CPU, which the game never does.
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -225,6 +226,27 @@ public sealed class RaylibFonts : IDisposable, ITextExtents
         }
 
         return new PreparedFace(font, WithMipmaps(atlas));
+    }
+
+    /// <summary>
+    /// raylib makes the atlas a power of two tall, a third of it empty below the last row of glyphs for
+    /// this set. The empty rows are cut off, to a multiple of 64 so the first six smaller levels still
+    /// halve it exactly; the glyphs' places are unchanged, and their texture coordinates follow the
+    /// texture's height.
+    /// </summary>
+    private static unsafe void TrimToGlyphs(ref Raylib_cs.Image atlas, Rectangle* recs, int count)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++)
+        {
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+
+        int rows = ((int)MathF.Ceiling(bottom) + GlyphPadding + 63) / 64 * 64;
+        if (rows < atlas.Height)
+        {
+            atlas.Height = rows;
+        }
     }
 
     /// <summary>
