@@ -9,7 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        MallocArenas.UseOne();
+        MallocArenas.SetUp();
         // The gallery's pages are set up only when one is asked for: a normal start does not wait for them.
         var options = CommandLine.Parse(args, out var error, Array.IndexOf(args, "--gallery") >= 0 ? scenes.Gallery.Gallery.Names : null);
         if (options is null)

@@ -5,14 +5,21 @@ namespace Quillory.Engine.Platform;
 /// <summary>
 /// Keeps the C allocator to one pool of memory for every thread. The software renderer's threads and
 /// the threads that rasterise fonts at start would otherwise each get a pool of their own, and memory
-/// freed in one is never reused by another, which raises the game's peak for nothing.
+/// freed in one is never reused by another, which raises the game's peak for nothing. Large buffers
+/// (pictures, glyph atlases, the renderer's textures) always get pages of their own, handed back the
+/// moment they are freed: glibc would otherwise raise that size after the first large buffer is freed
+/// and keep the later ones in the pool, where a freed one holds its pages until a trim.
 /// </summary>
 public static partial class MallocArenas
 {
     private const int ArenaMax = -8;
+    private const int MmapThreshold = -3;
 
-    /// <summary>Call first thing, before other threads start. Does nothing off glibc.</summary>
-    public static void UseOne()
+    /// <summary>glibc's own starting size for a buffer of its own pages; set, it stays there.</summary>
+    private const int OwnPagesFrom = 128 * 1024;
+
+    /// <summary>One pool, and large buffers on pages of their own. Call first thing, before other threads start. Does nothing off glibc.</summary>
+    public static void SetUp()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -22,6 +29,7 @@ public static partial class MallocArenas
         try
         {
             _ = mallopt(ArenaMax, 1);
+            _ = mallopt(MmapThreshold, OwnPagesFrom);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
