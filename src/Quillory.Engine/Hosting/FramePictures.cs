@@ -17,6 +17,9 @@ public sealed class FramePictures : IDisposable
     /// <summary>Frames after a short-lived base was given up before a new one may be made.</summary>
     public const int BaseCooldownFrames = 30;
 
+    /// <summary>The most pixels a still frame draws into a base it is making: a window of 540 x 960.</summary>
+    public const long BandPixels = 540L * 960;
+
     private RenderTexture2D _frame;
     private RenderTexture2D _base;
     private bool _hasFrame;
@@ -29,6 +32,14 @@ public sealed class FramePictures : IDisposable
     private int _previousFirstChange = -1;
     private readonly PixelRect[] _wholeArea = new PixelRect[1];
     private bool _shownDirect;
+
+    /// <summary>The lowest call that changed in the last frame that moved, and in the one before it.</summary>
+    private int _movedFirst = -1;
+    private int _movedFirstBefore = -1;
+
+    /// <summary>Bands of a base made while the scene is still, and the calls they hold.</summary>
+    private int _bandsDone;
+    private int _bandsCalls;
     private bool _frameBehind;
     private readonly RlColor _background;
 
@@ -70,7 +81,19 @@ public sealed class FramePictures : IDisposable
         if (still && !_frameBehind)
         {
             _previousFirstChange = list.Commands.Length;
+            MakeBaseWhileStill(list, renderer);
             return;
+        }
+
+        if (!still)
+        {
+            _movedFirstBefore = _movedFirst;
+            _movedFirst = first;
+            if (first < _bandsCalls)
+            {
+                // Calls under the bands made so far changed: they start again.
+                _bandsDone = 0;
+            }
         }
 
         if (_frameBehind && !direct)
@@ -145,6 +168,7 @@ public sealed class FramePictures : IDisposable
                 // A base given up soon after it was made waits before the next one; one that served
                 // for a while (a scene, before the switch to the next) does not.
                 _baseValid = false;
+                _bandsDone = 0;
                 _retryAt = _updates - _baseMadeAt < BaseCooldownFrames ? _updates + BaseCooldownFrames : 0;
             }
         }
@@ -166,6 +190,56 @@ public sealed class FramePictures : IDisposable
             renderer.Clear(all, _background);
             renderer.Replay(list, all, 0, candidate, everything: true);
             Raylib.EndTextureMode();
+            _baseCalls = candidate;
+            _baseValid = true;
+            _baseMadeAt = _updates;
+            _bandsDone = 0;
+        }
+    }
+
+    /// <summary>
+    /// A still scene without a base makes one, under the lowest change of the last two frames that
+    /// moved, a band of at most <see cref="BandPixels"/> a frame: the next change (a panel's dim, a
+    /// letter typed) then draws over a copy of it instead of the whole scene at once. The window shows
+    /// the frame picture meanwhile, so the bands cost the still frames one layer each at most.
+    /// </summary>
+    private void MakeBaseWhileStill(DrawList list, RaylibRenderer renderer)
+    {
+        int candidate = Math.Min(_movedFirst, _movedFirstBefore);
+        if (_baseValid || _updates < _retryAt || candidate < MinBaseCalls)
+        {
+            return;
+        }
+
+        if (_bandsDone > 0 && candidate != _bandsCalls)
+        {
+            _bandsDone = 0;
+        }
+
+        if (_bandsDone == 0 && !WorthABase(list, candidate))
+        {
+            return;
+        }
+
+        if (!_hasBase)
+        {
+            _base = LoadPicture(_frame.Texture.Width, _frame.Texture.Height);
+            _hasBase = true;
+        }
+
+        int width = _base.Texture.Width, height = _base.Texture.Height;
+        int bands = (int)Math.Clamp(((long)width * height + BandPixels - 1) / BandPixels, 1, height);
+        int top = (int)((long)height * _bandsDone / bands), bottom = (int)((long)height * (_bandsDone + 1) / bands);
+        var band = new PixelRect(0, top, width, bottom);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_base);
+        renderer.Clear(band, _background);
+        renderer.Replay(list, band, 0, candidate, everything: false);
+        Raylib.EndTextureMode();
+        _bandsCalls = candidate;
+        if (++_bandsDone == bands)
+        {
+            _bandsDone = 0;
             _baseCalls = candidate;
             _baseValid = true;
             _baseMadeAt = _updates;
@@ -207,6 +281,9 @@ public sealed class FramePictures : IDisposable
         _baseValid = false;
         _frameBehind = false;
         _previousFirstChange = -1;
+        _movedFirst = -1;
+        _movedFirstBefore = -1;
+        _bandsDone = 0;
     }
 
     /// <summary>
@@ -252,3 +329,4 @@ public sealed class FramePictures : IDisposable
 
     public void Dispose() => Unload();
 }
+

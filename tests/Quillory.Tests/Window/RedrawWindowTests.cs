@@ -39,6 +39,17 @@ public sealed class RedrawWindowTests : IClassFixture<DisplayFixture>
             }
         },
         {
+            // A window of two bands' pixels: the still board makes its base over two frames, and the
+            // selection, the typing and the pause's dim then draw over it.
+            "board-in-bands",
+            new[] { "--scene", "Game", "--level", "0", "--window", "576x1024" },
+            new[]
+            {
+                "wait 3", "screenshot start.png", "select 1", "wait 0.3", "screenshot selected.png",
+                "wait 1", "type SI", "wait 0.2", "screenshot typed.png", "wait 1", "back", "wait 0.6", "screenshot paused.png",
+            }
+        },
+        {
             "road",
             Array.Empty<string>(),
             new[]
