@@ -32,6 +32,8 @@ public sealed class FramePictures : IDisposable
     private int _previousFirstChange = -1;
     private readonly PixelRect[] _wholeArea = new PixelRect[1];
     private bool _shownDirect;
+    private bool _frameBehind;
+    private readonly RlColor _background;
 
     /// <summary>The lowest call that changed in the last frame that moved, and in the one before it.</summary>
     private int _movedFirst = -1;
@@ -40,8 +42,6 @@ public sealed class FramePictures : IDisposable
     /// <summary>Bands of a base made while the scene is still, and the calls they hold.</summary>
     private int _bandsDone;
     private int _bandsCalls;
-    private bool _frameBehind;
-    private readonly RlColor _background;
 
     public FramePictures(RlColor background)
     {
@@ -329,4 +329,3 @@ public sealed class FramePictures : IDisposable
 
     public void Dispose() => Unload();
 }
-
