@@ -20,6 +20,19 @@ public sealed class FramePictures : IDisposable
     /// <summary>The most pixels a still frame draws into a base it is making: a window of 540 x 960.</summary>
     public const long BandPixels = 540L * 960;
 
+    /// <summary>
+    /// Still frames in a row before a base is made while still: a pause between two steps of an
+    /// animation is shorter, and a base made there would be given up at the next step.
+    /// </summary>
+    public const int StillFramesBeforeBase = 10;
+
+    /// <summary>
+    /// Moving frames the calls just above a base must keep still through before they join it: a
+    /// panel's card that has just stopped will soon move again, and a base holding it would then be
+    /// lost whole.
+    /// </summary>
+    public const int FramesBeforeGrowing = 10;
+
     private RenderTexture2D _frame;
     private RenderTexture2D _base;
     private bool _hasFrame;
@@ -42,6 +55,11 @@ public sealed class FramePictures : IDisposable
     /// <summary>Bands of a base made while the scene is still, and the calls they hold.</summary>
     private int _bandsDone;
     private int _bandsCalls;
+    private int _stillFrames;
+
+    /// <summary>The lowest call that changed in the frames that moved since the base was made, grew or changed, and how many.</summary>
+    private int _lowestSinceGrown = int.MaxValue;
+    private int _framesSinceGrown;
 
     public FramePictures(RlColor background)
     {
@@ -78,6 +96,7 @@ public sealed class FramePictures : IDisposable
         bool whole = list.WholeWindow || (damage.Length == 1 && damage[0] == screen);
         bool still = damage.Length == 0;
         bool direct = whole && toWindow;
+        _stillFrames = still ? _stillFrames + 1 : 0;
         if (still && !_frameBehind)
         {
             _previousFirstChange = list.Commands.Length;
@@ -89,6 +108,8 @@ public sealed class FramePictures : IDisposable
         {
             _movedFirstBefore = _movedFirst;
             _movedFirst = first;
+            _lowestSinceGrown = Math.Min(_lowestSinceGrown, first);
+            _framesSinceGrown++;
             if (first < _bandsCalls)
             {
                 // Calls under the bands made so far changed: they start again.
@@ -162,6 +183,7 @@ public sealed class FramePictures : IDisposable
                 }
 
                 Raylib.EndTextureMode();
+                WaitBeforeGrowing();
             }
             else
             {
@@ -171,6 +193,11 @@ public sealed class FramePictures : IDisposable
                 _bandsDone = 0;
                 _retryAt = _updates - _baseMadeAt < BaseCooldownFrames ? _updates + BaseCooldownFrames : 0;
             }
+        }
+
+        if (GrowBase(list, renderer))
+        {
+            return;
         }
 
         int candidate = Math.Min(first, _previousFirstChange);
@@ -194,19 +221,48 @@ public sealed class FramePictures : IDisposable
             _baseValid = true;
             _baseMadeAt = _updates;
             _bandsDone = 0;
+            WaitBeforeGrowing();
         }
     }
 
     /// <summary>
-    /// A still scene without a base makes one, under the lowest change of the last two frames that
-    /// moved, a band of at most <see cref="BandPixels"/> a frame: the next change (a panel's dim, a
+    /// The calls just above the base join it once they have kept still through
+    /// <see cref="FramesBeforeGrowing"/> frames in which something above them moved (a dim fading over
+    /// the board), and paint at least the window between them: they are drawn over what it holds,
+    /// not drawn again in every frame that redraws the window.
+    /// </summary>
+    private bool GrowBase(DrawList list, RaylibRenderer renderer)
+    {
+        int top = Math.Min(_lowestSinceGrown, list.Commands.Length);
+        if (!_baseValid || _framesSinceGrown < FramesBeforeGrowing || top <= _baseCalls || !Paints(list, _baseCalls, top, 1))
+        {
+            return false;
+        }
+
+        Raylib.BeginTextureMode(_base);
+        renderer.Replay(list, new PixelRect(0, 0, _base.Texture.Width, _base.Texture.Height), _baseCalls, top, everything: true);
+        Raylib.EndTextureMode();
+        _baseCalls = top;
+        WaitBeforeGrowing();
+        return true;
+    }
+
+    private void WaitBeforeGrowing()
+    {
+        _lowestSinceGrown = int.MaxValue;
+        _framesSinceGrown = 0;
+    }
+
+    /// <summary>
+    /// A scene still for a few frames and without a base makes one, under the lowest change of the
+    /// last two frames that moved, a band of at most <see cref="BandPixels"/> a frame: the next change (a panel's dim, a
     /// letter typed) then draws over a copy of it instead of the whole scene at once. The window shows
     /// the frame picture meanwhile, so the bands cost the still frames one layer each at most.
     /// </summary>
     private void MakeBaseWhileStill(DrawList list, RaylibRenderer renderer)
     {
         int candidate = Math.Min(_movedFirst, _movedFirstBefore);
-        if (_baseValid || _updates < _retryAt || candidate < MinBaseCalls)
+        if (_baseValid || _updates < _retryAt || candidate < MinBaseCalls || _stillFrames < StillFramesBeforeBase)
         {
             return;
         }
@@ -243,6 +299,7 @@ public sealed class FramePictures : IDisposable
             _baseCalls = candidate;
             _baseValid = true;
             _baseMadeAt = _updates;
+            WaitBeforeGrowing();
         }
     }
 
@@ -250,12 +307,15 @@ public sealed class FramePictures : IDisposable
     /// Whether the calls below a base paint enough to be worth keeping: a base is copied whole into
     /// every redrawn area, so the calls it saves must cover more than twice the window between them.
     /// </summary>
-    private bool WorthABase(DrawList list, int calls)
+    private bool WorthABase(DrawList list, int calls) => Paints(list, 0, calls, 2);
+
+    /// <summary>Whether the calls from <paramref name="from"/> up to <paramref name="to"/> cover the window at least <paramref name="windows"/> times between them.</summary>
+    private bool Paints(DrawList list, int from, int to, int windows)
     {
         var screen = new PixelRect(0, 0, _frame.Texture.Width, _frame.Texture.Height);
-        long needed = 2L * screen.Width * screen.Height;
+        long needed = windows * (long)screen.Width * screen.Height;
         long painted = 0;
-        for (int i = 0; i < calls && painted < needed; i++)
+        for (int i = from; i < to && painted < needed; i++)
         {
             var b = list.BoundsOf(i).Intersect(screen);
             painted += (long)b.Width * b.Height;
@@ -284,6 +344,8 @@ public sealed class FramePictures : IDisposable
         _movedFirst = -1;
         _movedFirstBefore = -1;
         _bandsDone = 0;
+        _stillFrames = 0;
+        WaitBeforeGrowing();
     }
 
     /// <summary>
