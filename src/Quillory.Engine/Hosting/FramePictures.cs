@@ -255,9 +255,10 @@ public sealed class FramePictures : IDisposable
 
     /// <summary>
     /// A scene still for a few frames and without a base makes one, under the lowest change of the
-    /// last two frames that moved, a band of at most <see cref="BandPixels"/> a frame: the next change (a panel's dim, a
-    /// letter typed) then draws over a copy of it instead of the whole scene at once. The window shows
-    /// the frame picture meanwhile, so the bands cost the still frames one layer each at most.
+    /// last two frames that moved, a band of at most <see cref="BandPixels"/> a frame: the next
+    /// change (a panel's dim, a letter typed) then draws over a copy of it instead of the whole scene
+    /// at once. The window shows the frame picture meanwhile, so the bands cost the still frames one
+    /// layer each at most.
     /// </summary>
     private void MakeBaseWhileStill(DrawList list, RaylibRenderer renderer)
     {
