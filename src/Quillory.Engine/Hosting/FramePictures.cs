@@ -205,24 +205,33 @@ public sealed class FramePictures : IDisposable
         if (!_baseValid && _updates >= _retryAt && candidate >= MinBaseCalls && _previousFirstChange >= 0
             && WorthABase(list, candidate))
         {
-            // The base picture is made the first time a scene needs one: a still scene never does.
-            if (!_hasBase)
-            {
-                _base = LoadPicture(_frame.Texture.Width, _frame.Texture.Height);
-                _hasBase = true;
-            }
-
+            HaveBasePicture();
             Raylib.BeginTextureMode(_base);
             var all = new PixelRect(0, 0, _base.Texture.Width, _base.Texture.Height);
             renderer.Clear(all, _background);
             renderer.Replay(list, all, 0, candidate, everything: true);
             Raylib.EndTextureMode();
-            _baseCalls = candidate;
-            _baseValid = true;
-            _baseMadeAt = _updates;
-            _bandsDone = 0;
-            WaitBeforeGrowing();
+            BaseMade(candidate);
         }
+    }
+
+    /// <summary>The base picture is made the first time a scene needs one: a scene that never changes never does.</summary>
+    private void HaveBasePicture()
+    {
+        if (!_hasBase)
+        {
+            _base = LoadPicture(_frame.Texture.Width, _frame.Texture.Height);
+            _hasBase = true;
+        }
+    }
+
+    private void BaseMade(int calls)
+    {
+        _baseCalls = calls;
+        _baseValid = true;
+        _baseMadeAt = _updates;
+        _bandsDone = 0;
+        WaitBeforeGrowing();
     }
 
     /// <summary>
@@ -278,12 +287,7 @@ public sealed class FramePictures : IDisposable
             return;
         }
 
-        if (!_hasBase)
-        {
-            _base = LoadPicture(_frame.Texture.Width, _frame.Texture.Height);
-            _hasBase = true;
-        }
-
+        HaveBasePicture();
         int width = _base.Texture.Width, height = _base.Texture.Height;
         int bands = (int)Math.Clamp(((long)width * height + BandPixels - 1) / BandPixels, 1, height);
         int top = (int)((long)height * _bandsDone / bands), bottom = (int)((long)height * (_bandsDone + 1) / bands);
@@ -296,11 +300,7 @@ public sealed class FramePictures : IDisposable
         _bandsCalls = candidate;
         if (++_bandsDone == bands)
         {
-            _bandsDone = 0;
-            _baseCalls = candidate;
-            _baseValid = true;
-            _baseMadeAt = _updates;
-            WaitBeforeGrowing();
+            BaseMade(candidate);
         }
     }
 
