@@ -107,6 +107,18 @@ public static class PopupAnimator
             }
         }
 
+        // The overlay's triggers are looked at before the panels', so a panel raised in the same moment
+        // as the overlay (a dialog at a level's start) opens a frame later, over it, instead of being
+        // covered by it for good.
+        c.AddState(TransitionTipOneState, Overlay(TransitionTipOneState, transitionPath, 5.5f, card: true, letters: true)
+            .AddEvent(TipOneEmptyAt, "SetHelpLetterEmpty")
+            .AddEvent(TipOneFullAt, "SetHelpLetterFull"));
+        c.AddState(TransitionTipState, Overlay(TransitionTipState, transitionPath, 3f, card: true, letters: false));
+        c.AddState(Transition, Overlay(Transition, transitionPath, 0.8f, card: false, letters: false));
+        c.AddAnyStateTransition(TransitionTipOneState).WhenTrigger(Transition).WhenInt(Help, AnimatorConditionMode.Equals, 1).AllowTransitionToSelf();
+        c.AddAnyStateTransition(Transition).WhenTrigger(Transition).WhenInt(Help, AnimatorConditionMode.Less, 0).AllowTransitionToSelf();
+        c.AddAnyStateTransition(TransitionTipState).WhenTrigger(Transition).AllowTransitionToSelf();
+
         // Every panel trigger gets its state, even for a panel the scene lacks: a trigger that no
         // transition consumes would stay pending and block that panel's opening for good.
         foreach (var trigger in PanelTriggers)
@@ -118,6 +130,7 @@ public static class PopupAnimator
                 AddShow(clip, path);
             }
 
+            LiftOverlay(clip, transitionPath);
             c.AddState(trigger, clip);
             c.AddAnyStateTransition(trigger).WhenTrigger(trigger).AlsoResets(Close).AllowTransitionToSelf();
         }
@@ -128,7 +141,7 @@ public static class PopupAnimator
             coinShopClosed.AddTrack(coinPath, AlphaCap, new Keyframe(0, 1, Theme.PanelExitEase), new Keyframe(Theme.PanelExitDuration, 0));
         }
 
-        c.AddState(CoinShopClosedState, coinShopClosed);
+        c.AddState(CoinShopClosedState, LiftOverlay(coinShopClosed, transitionPath));
         c.AddAnyStateTransition(CoinShopClosedState).WhenTrigger(PartClose).AllowTransitionToSelf();
 
         var leave = HideAll(Leave, panels, Theme.PanelExitDuration);
@@ -142,19 +155,25 @@ public static class PopupAnimator
         c.AddState(Leave, leave);
         c.AddAnyStateTransition(Leave).WhenTrigger(Leave).AllowTransitionToSelf();
 
-        c.AddState(TransitionTipOneState, Overlay(TransitionTipOneState, transitionPath, 5.5f, card: true, letters: true)
-            .AddEvent(TipOneEmptyAt, "SetHelpLetterEmpty")
-            .AddEvent(TipOneFullAt, "SetHelpLetterFull"));
-        c.AddState(TransitionTipState, Overlay(TransitionTipState, transitionPath, 3f, card: true, letters: false));
-        c.AddState(Transition, Overlay(Transition, transitionPath, 0.8f, card: false, letters: false));
-        c.AddAnyStateTransition(TransitionTipOneState).WhenTrigger(Transition).WhenInt(Help, AnimatorConditionMode.Equals, 1).AllowTransitionToSelf();
-        c.AddAnyStateTransition(Transition).WhenTrigger(Transition).WhenInt(Help, AnimatorConditionMode.Less, 0).AllowTransitionToSelf();
-        c.AddAnyStateTransition(TransitionTipState).WhenTrigger(Transition).AllowTransitionToSelf();
-
         // Last, so a panel trigger raised with it wins and clears it.
-        c.AddState(ClosedState, HideAll(ClosedState, panels, Theme.PanelExitDuration));
+        c.AddState(ClosedState, LiftOverlay(HideAll(ClosedState, panels, Theme.PanelExitDuration), transitionPath));
         c.AddAnyStateTransition(ClosedState).WhenTrigger(Close).AllowTransitionToSelf();
         return c;
+    }
+
+    /// <summary>
+    /// A panel opened or closed while the overlay is up lifts it with the panels it hides. The overlay
+    /// is the one state that moves it, so a panel's state cutting the overlay's clip short would
+    /// otherwise leave the dimmed cover over the whole screen, swallowing every tap, for good.
+    /// </summary>
+    private static AnimationClip LiftOverlay(AnimationClip clip, string? transitionPath)
+    {
+        if (transitionPath is not null)
+        {
+            clip.AddTrack(transitionPath, AlphaCap, new Keyframe(0, 1, Theme.PanelExitEase), new Keyframe(Theme.PanelExitDuration, 0));
+        }
+
+        return clip;
     }
 
     private static AnimationClip HideAll(string name, IReadOnlyDictionary<string, string> panels, float duration, string? except = null)

@@ -128,6 +128,51 @@ public class TransitionTests
     }
 
     [Theory]
+    [InlineData("Pause", 0f)]
+    [InlineData("Pause", 1f)]
+    [InlineData("Generic", 0f)]
+    [InlineData("Close", 1f)]
+    public void A_panel_opened_or_closed_with_the_overlay_up_lifts_it_and_a_panel_shows_over_it(string operation, float after)
+    {
+        // Tip 1 holds the overlay longest, so it is still up at every moment tried here.
+        using var rig = new PopupRig(completedLevels: 8);
+        DataHolder.translationData = Table();
+        if (operation == "Close")
+        {
+            // A panel left open under the overlay, as the map's level card is when a level is chosen.
+            rig.Pcs.TriggerPause();
+            rig.Settle();
+        }
+
+        rig.Pcs.TriggerTransition(true);
+        if (after > 0)
+        {
+            rig.Host.RunFor(after);
+            Assert.Equal(1f, rig.AlphaOf(TransitionOverlay.Name));
+        }
+
+        // With no wait, the panel is asked for in the same moment as the overlay, as a level's start does.
+        switch (operation)
+        {
+            case "Pause": rig.Pcs.TriggerPause(); break;
+            case "Generic": rig.Pcs.TriggerGeneric("H", "B", 0, false, true, ""); break;
+            default: rig.Pcs.TrigClose(); break;
+        }
+
+        rig.Settle();
+        Assert.Equal(0f, rig.AlphaOf(TransitionOverlay.Name));
+        if (operation != "Close")
+        {
+            Assert.Equal(1f, rig.AlphaOf(operation == "Generic" ? PopupControls.GenericDialogName : operation));
+            Assert.True(rig.Pcs.isPopupOpen);
+        }
+
+        // Nothing of the overlay comes back once its time is over.
+        rig.Host.RunFor(8f);
+        Assert.Equal(0f, rig.AlphaOf(TransitionOverlay.Name));
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(3)]
     public void The_menu_intro_learns_where_the_player_came_from(int lastScene)

@@ -2,6 +2,8 @@ using Quillory.app;
 using Quillory.board;
 using Quillory.data;
 using Quillory.Engine.Hosting;
+using Quillory.Engine.Ui;
+using Quillory.menus;
 using Quillory.play;
 using Quillory.scenes;
 using Quillory.Tests.data;
@@ -69,6 +71,9 @@ public class GameSceneTests
 
         Assert.True(game.pCS.isPopupOpen);
         Assert.Equal("Level not available", game.pCS.genericHeaderTMP!.Text);
+        // The dialog is on screen: the level's opening cover raised with it does not hide it.
+        Assert.Equal(1f, host.Get("Game/Popups/" + PopupControls.GenericDialogName).GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(0f, host.Get("Game/Popups/Transition").GetComponent<CanvasGroup>()!.Alpha);
         Assert.Empty(game.wordManagerScript!.letterUnitScripts);
         game.pCS.ActionGeneric();
         host.RunFor(2.5f);

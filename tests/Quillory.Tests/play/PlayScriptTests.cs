@@ -1,6 +1,7 @@
 using Quillory.app;
 using Quillory.data;
 using Quillory.Engine.Hosting;
+using Quillory.Engine.Ui;
 using Quillory.play;
 using Quillory.scenes;
 using Quillory.Tests.data;
@@ -34,6 +35,22 @@ public class PlayScriptTests
         session.Play("select 0\ntype PARIS\nwait 0.8\nselect 1\ntype SIP\nwait 0.8\nselect 2\ntype PART\nwait 0.8\nselect 3\ntype FAIRY\nwait 3\nback\nwait 0.5");
         Assert.True(session.Game.isGameEnded);
         Assert.False(session.Game.isGamePaused);
+    }
+
+    [Fact]
+    public void The_back_key_during_the_levels_opening_cover_pauses_at_once_and_the_level_plays_on_after_resume()
+    {
+        using var folder = new SaveFolder();
+        var session = new Session(0, 0);
+        // Half a second in, the cover that opens the level is still up over the board.
+        session.Play("wait 0.5\nback\nwait 0.5\nexpect Game/Popups/Pause active");
+        Assert.True(session.Game.isGamePaused);
+        Assert.Equal(0f, session.Host.Get("Game/Popups/Transition").GetComponent<CanvasGroup>()!.Alpha);
+
+        // The cover no longer swallows the taps: the pause's buttons answer, and then the board does.
+        session.Play("tap Game/Popups/Pause/Card/Content/Resume\nwait 3\nselect 0\ntype PARIS\nwait 0.8");
+        Assert.False(session.Game.isGamePaused);
+        Assert.All(session.Game.wordManagerScript!.letterUnitScripts[0], c => Assert.True(c.lockedLetter));
     }
 
     [Fact]
