@@ -48,6 +48,9 @@ public static class PopupAnimator
 
     private const float OverlayFade = 0.25f;
 
+    /// <summary>How long the transition overlay takes to fade in, and to lift.</summary>
+    public const float OverlayFadeSeconds = OverlayFade;
+
     // The overlay holds a little beyond the wait the caller makes before loading, so a scene that
     // is still activating never shows the overlay lifting early.
     private const float OverlayLinger = 1.2f;
@@ -83,6 +86,9 @@ public static class PopupAnimator
         "GameObject.active",
         n => n.ActiveSelf ? 1f : 0f,
         (n, v) => n.SetActive(v >= 0.5f));
+
+    /// <summary>The overlay's state for a tip: the animated example, another tip, or none (-1).</summary>
+    public static string OverlayState(int tip) => tip == 1 ? TransitionTipOneState : tip < 0 ? Transition : TransitionTipState;
 
     /// <param name="panels">Panel trigger to the panel's path below the animator's node; panels a scene lacks are left out.</param>
     /// <param name="transitionPath">The transition overlay's path, or null when the scene has none.</param>

@@ -65,7 +65,20 @@ public sealed partial class PopupControls
         }
 
         anim?.SetInteger(PopupAnimator.Help, tip);
-        Raise(PopupAnimator.Transition);
+        if (updateHelpIndex)
+        {
+            Raise(PopupAnimator.Transition);
+        }
+        else
+        {
+            // The scene arrives under the cover the last one left up: it starts covered, past the
+            // fade-in, or the new scene would flash at full brightness for a frame and dim again.
+            string state = PopupAnimator.OverlayState(tip);
+            if (anim?.Controller?.FindState(state) is { Duration: > 0 } covered)
+            {
+                anim.Play(state, PopupAnimator.OverlayFadeSeconds / covered.Duration);
+            }
+        }
     }
 
     /// <summary>Animation event of tip 1: the wrong letter is rubbed out.</summary>

@@ -94,6 +94,29 @@ public class TransitionTests
     }
 
     [Theory]
+    [InlineData(-1, 2.0f)]
+    [InlineData(0, 4.2f)]
+    [InlineData(1, 6.7f)]
+    public void Arriving_in_the_game_starts_under_the_cover_at_once_and_lifts_it_after_the_tip(int tip, float lifted)
+    {
+        using var rig = new PopupRig(completedLevels: 17);
+        DataHolder.helpIndex = tip;
+        rig.Pcs.TriggerTransition(false);
+
+        // The first frame of the new scene is already covered: no flash of the scene before the dim.
+        Assert.Equal(1f, rig.AlphaOf(TransitionOverlay.Name));
+        rig.Host.Step();
+        Assert.Equal(1f, rig.AlphaOf(TransitionOverlay.Name));
+        Assert.Equal(PopupAnimator.OverlayState(tip), rig.Anim.CurrentStateName);
+        Assert.Equal(tip >= 0, rig.Pcs.helpDescr!.Node.Parent!.ActiveInHierarchy);
+
+        rig.Host.RunFor(lifted - 0.3f);
+        Assert.Equal(1f, rig.AlphaOf(TransitionOverlay.Name));
+        rig.Host.RunFor(0.4f);
+        Assert.Equal(0f, rig.AlphaOf(TransitionOverlay.Name));
+    }
+
+    [Theory]
     [InlineData(0, false, false)]
     [InlineData(1, true, false)]
     [InlineData(2, true, true)]
