@@ -38,6 +38,12 @@ public static class PopupAnimator
     public const string TransitionTipOneState = "TransitionTip1";
     public const string TransitionTipState = "TransitionTip";
 
+    /// <summary>The menu's intro from the title or a level: the cover those scenes leave up lifts.</summary>
+    public const string MenuIntroState = "MenuIntro";
+
+    /// <summary>How long the menu's intro takes to lift the cover.</summary>
+    public const float MenuIntroFade = 0.4f;
+
     /// <summary>The panel triggers, each the name of its state.</summary>
     public static readonly string[] PanelTriggers =
         { Pause, Play, CandyShop, CoinShop, Generic, WOF, Victory, Settings, Feedback, GetLives, OneShotPP };
@@ -78,6 +84,18 @@ public static class PopupAnimator
             if (n.GetComponent<CanvasGroup>() is { } g)
             {
                 g.Alpha = v;
+            }
+        });
+
+    /// <summary>Whether a group catches taps: keys at 1 let it, keys at 0 let taps through to what is below.</summary>
+    private static readonly NodeProperty Blocks = new(
+        "CanvasGroup.blocksRaycasts",
+        n => n.GetComponent<CanvasGroup>()?.BlocksRaycasts == true ? 1f : 0f,
+        (n, v) =>
+        {
+            if (n.GetComponent<CanvasGroup>() is { } g)
+            {
+                g.BlocksRaycasts = v >= 0.5f;
             }
         });
 
@@ -154,12 +172,25 @@ public static class PopupAnimator
         if (transitionPath is not null)
         {
             leave.AddTrack(transitionPath, Alpha, new Keyframe(0, 0, Theme.FadeEase), new Keyframe(OverlayFade, 1));
+            leave.AddTrack(transitionPath, Blocks, new Keyframe(0, 1), new Keyframe(OverlayFade, 1));
             // Leaving dims the screen without a tip: the card would show the last one again.
             leave.AddTrack(transitionPath + "/" + TransitionOverlay.CardName, Shown, new Keyframe(0, 0), new Keyframe(OverlayFade, 0));
         }
 
         c.AddState(Leave, leave);
         c.AddAnyStateTransition(Leave).WhenTrigger(Leave).AllowTransitionToSelf();
+
+        // Played by the menu as it starts, never by a trigger.
+        var intro = new AnimationClip(MenuIntroState, MenuIntroFade);
+        if (transitionPath is not null)
+        {
+            intro.AddTrack(transitionPath, Alpha, new Keyframe(0, 1, Theme.FadeEase), new Keyframe(MenuIntroFade, 0));
+            // The map is already there under the lifting cover: a tap on it counts.
+            intro.AddTrack(transitionPath, Blocks, new Keyframe(0, 0), new Keyframe(MenuIntroFade, 0));
+            intro.AddTrack(transitionPath + "/" + TransitionOverlay.CardName, Shown, new Keyframe(0, 0), new Keyframe(MenuIntroFade, 0));
+        }
+
+        c.AddState(MenuIntroState, intro);
 
         // Last, so a panel trigger raised with it wins and clears it.
         c.AddState(ClosedState, LiftOverlay(HideAll(ClosedState, panels, Theme.PanelExitDuration), transitionPath));
@@ -216,6 +247,7 @@ public static class PopupAnimator
         {
             clip.AddTrack(path, Alpha,
                 new Keyframe(0, 0, Theme.FadeEase), new Keyframe(OverlayFade, 1), new Keyframe(lift, 1, Theme.FadeEase), new Keyframe(lift + OverlayFade, 0));
+            clip.AddTrack(path, Blocks, new Keyframe(0, 1), new Keyframe(lift + OverlayFade, 1));
             string cardPath = path + "/" + TransitionOverlay.CardName;
             clip.AddTrack(cardPath, Shown, new Keyframe(0, card ? 1 : 0), new Keyframe(lift + OverlayFade, card ? 1 : 0));
             clip.AddTrack(cardPath + "/" + TransitionOverlay.LettersName, Shown,

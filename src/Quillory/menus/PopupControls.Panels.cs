@@ -104,8 +104,19 @@ public sealed partial class PopupControls
         }
     }
 
-    /// <summary>Sets "TransitionValue" to the scene the menu was entered from (1 pre-menu, 3 game).</summary>
-    public void IntMenuIntroTransition() => anim?.SetInteger(PopupAnimator.TransitionValue, DataHolder.lastSceneBuildIndex);
+    /// <summary>
+    /// Sets "TransitionValue" to the scene the menu was entered from (1 pre-menu, 3 game). Both leave
+    /// the screen dark as they go (the title's night sky, the level's dim), so the menu starts under
+    /// the cover and lifts it, instead of cutting from dark to the bright map in one frame.
+    /// </summary>
+    public void IntMenuIntroTransition()
+    {
+        anim?.SetInteger(PopupAnimator.TransitionValue, DataHolder.lastSceneBuildIndex);
+        if (DataHolder.lastSceneBuildIndex is 1 or 3)
+        {
+            anim?.Play(PopupAnimator.MenuIntroState);
+        }
+    }
 
     private void MoveShopLists(Vector2 position)
     {

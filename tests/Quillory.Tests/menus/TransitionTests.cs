@@ -196,13 +196,28 @@ public class TransitionTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    public void The_menu_intro_learns_where_the_player_came_from(int lastScene)
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    public void The_menu_intro_learns_where_the_player_came_from_and_lifts_the_cover_that_scene_left(int lastScene, bool covered)
     {
         using var rig = new PopupRig();
         DataHolder.lastSceneBuildIndex = lastScene;
         rig.Pcs.IntMenuIntroTransition();
         Assert.Equal(lastScene, rig.Anim.GetInteger(PopupAnimator.TransitionValue));
+
+        // The menu's first frame is as dark as the last frame of the scene before; the tip card stays hidden.
+        rig.Host.Step();
+        Assert.InRange(rig.AlphaOf(TransitionOverlay.Name), covered ? 0.9f : 0f, covered ? 1f : 0f);
+        Assert.False(rig.Pcs.helpDescr!.Node.Parent!.ActiveInHierarchy && covered);
+
+        // The map under the lifting cover takes taps at once.
+        rig.Host.Tap(rig.BehindButton.Node);
+        Assert.Equal(1, rig.BehindTaps);
+        rig.Host.RunFor(PopupAnimator.MenuIntroFade / 2);
+        Assert.InRange(rig.AlphaOf(TransitionOverlay.Name), 0f, covered ? 0.9f : 0f);
+        rig.Host.RunFor(PopupAnimator.MenuIntroFade);
+        Assert.Equal(0f, rig.AlphaOf(TransitionOverlay.Name));
+        Assert.False(rig.Pcs.isPopupOpen);
     }
 }
