@@ -271,10 +271,23 @@ public sealed class FramePictures : IDisposable
     /// </summary>
     private void MakeBaseWhileStill(DrawList list, RaylibRenderer renderer)
     {
-        int candidate = Math.Min(_movedFirst, _movedFirstBefore);
-        if (_baseValid || _updates < _retryAt || candidate < MinBaseCalls || _stillFrames < StillFramesBeforeBase)
+        if (_baseValid || _updates < _retryAt || _stillFrames < StillFramesBeforeBase)
         {
             return;
+        }
+
+        int candidate = Math.Min(_movedFirst, _movedFirstBefore);
+        if (candidate < MinBaseCalls)
+        {
+            // Nothing has moved since the scene's first frame (it arrived under a cover and holds
+            // still), so the past cannot tell where the next change will be. The guess is the
+            // topmost call over most of the window, a cover or a panel's dim: it lifts as one change
+            // above all it covers, and what changes under it meanwhile is drawn into the base.
+            candidate = TopmostCover(list);
+            if (candidate < MinBaseCalls)
+            {
+                return;
+            }
         }
 
         if (_bandsDone > 0 && candidate != _bandsCalls)
@@ -302,6 +315,23 @@ public sealed class FramePictures : IDisposable
         {
             BaseMade(candidate);
         }
+    }
+
+    /// <summary>The last call that paints at least half the window, or -1.</summary>
+    private int TopmostCover(DrawList list)
+    {
+        var screen = new PixelRect(0, 0, _frame.Texture.Width, _frame.Texture.Height);
+        long half = (long)screen.Width * screen.Height / 2;
+        for (int i = list.Commands.Length - 1; i >= 0; i--)
+        {
+            var b = list.BoundsOf(i).Intersect(screen);
+            if ((long)b.Width * b.Height >= half)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>
