@@ -7,8 +7,9 @@ namespace Quillory.menus;
 
 /// <summary>
 /// The popup animator's controller: one state per panel, entered by the panel's trigger, plus the
-/// closed state ("Close"), the coin shop's own close ("PartClose"), the game's exit ("Leave") and
-/// the transition overlay ("Transition", with the integer "Help" choosing the tip). Opening a panel
+/// closed state ("Close"), the coin shop's own close ("PartClose"), the game's exit ("Leave"),
+/// the transition overlay ("Transition", with the integer "Help" choosing the tip) and the menu's
+/// intro ("MenuIntro", played as the menu starts, never by a trigger). Opening a panel
 /// also clears a "Close" raised in the same moment, since the new panel's state already fades every
 /// other panel out; so "Close" then "Pause" from the shop is one step from the shop to the pause.
 /// </summary>
@@ -52,10 +53,8 @@ public static class PopupAnimator
     public const float TipOneEmptyAt = 1.6f;
     public const float TipOneFullAt = 2.8f;
 
-    private const float OverlayFade = 0.25f;
-
     /// <summary>How long the transition overlay takes to fade in, and to lift.</summary>
-    public const float OverlayFadeSeconds = OverlayFade;
+    public const float OverlayFade = 0.25f;
 
     // The overlay holds a little beyond the wait the caller makes before loading, so a scene that
     // is still activating never shows the overlay lifting early.

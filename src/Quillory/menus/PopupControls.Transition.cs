@@ -76,7 +76,7 @@ public sealed partial class PopupControls
             string state = PopupAnimator.OverlayState(tip);
             if (anim?.Controller?.FindState(state) is { Duration: > 0 } covered)
             {
-                anim.Play(state, PopupAnimator.OverlayFadeSeconds / covered.Duration);
+                anim.Play(state, PopupAnimator.OverlayFade / covered.Duration);
             }
         }
     }
