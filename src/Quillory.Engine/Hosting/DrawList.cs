@@ -430,9 +430,7 @@ public sealed class DrawList : IRenderer
     {
         var a = _view.CanvasToPixel(new Vector2(canvas.X, canvas.Top));
         var b = _view.CanvasToPixel(new Vector2(canvas.Right, canvas.Y));
-        int x = (int)MathF.Floor(a.X), y = (int)MathF.Floor(a.Y);
-        int w = Math.Max(0, (int)MathF.Ceiling(b.X) - x), h = Math.Max(0, (int)MathF.Ceiling(b.Y) - y);
-        return new PixelRect(x, y, x + w, y + h);
+        return PixelRect.Scissor(a.X, a.Y, b.X, b.Y);
     }
 
     public void FillRect(Matrix3x2 world, Rect rect, Color4 color)

@@ -28,6 +28,18 @@ public readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
 
     public PixelRect Inflate(int by) => IsEmpty ? Empty : new(X0 - by, Y0 - by, X1 + by, Y1 + by);
 
+    /// <summary>
+    /// The scissor of a rectangle of fractional pixels: the pixels whose centres lie inside it, the
+    /// same pixels a fill of that rectangle covers. A scissor that took every pixel the rectangle
+    /// touches would let clipped art through in a column or row a fill of the same rectangle leaves
+    /// out (at a letterboxed canvas's edge, art past the canvas showed beside a dim over it).
+    /// </summary>
+    public static PixelRect Scissor(float x0, float y0, float x1, float y1)
+    {
+        int left = (int)MathF.Ceiling(x0 - 0.5f), top = (int)MathF.Ceiling(y0 - 0.5f);
+        return new(left, top, Math.Max(left, (int)MathF.Ceiling(x1 - 0.5f)), Math.Max(top, (int)MathF.Ceiling(y1 - 0.5f)));
+    }
+
     /// <summary>The whole pixels that a rectangle of fractional pixels touches.</summary>
     public static PixelRect Covering(float x0, float y0, float x1, float y1) =>
         new((int)MathF.Floor(x0), (int)MathF.Floor(y0), (int)MathF.Ceiling(x1), (int)MathF.Ceiling(y1));

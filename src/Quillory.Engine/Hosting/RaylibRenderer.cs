@@ -222,8 +222,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var a = _view.CanvasToPixel(new Vector2(canvas.X, canvas.Top));
         var b = _view.CanvasToPixel(new Vector2(canvas.Right, canvas.Y));
-        int x = (int)MathF.Floor(a.X), y = (int)MathF.Floor(a.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(b.X) - x), Math.Max(0, (int)MathF.Ceiling(b.Y) - y));
+        var r = PixelRect.Scissor(a.X, a.Y, b.X, b.Y);
+        Raylib.BeginScissorMode(r.X0, r.Y0, r.Width, r.Height);
     }
 
     /// <summary>

@@ -130,6 +130,20 @@ public class DrawListTests
         Assert.False(Touched(clipped, Px(40, -50, 10, 50)), "pixels outside the scissor are redrawn");
     }
 
+    [Theory]
+    // canvas rectangle (x, y, width, height) in a 200 x 100 canvas shown at 1.5x in a 350 x 150 window,
+    // with bars of 25 pixels: its scissor is the pixels whose centres it holds, the pixels a fill of it covers
+    [InlineData(-100f, -50f, 200f, 100f, 25, 0, 325, 150)]
+    [InlineData(-100f, -50f, 101f, 100f, 25, 0, 176, 150)]
+    [InlineData(-99f, -49f, 2f, 1f, 26, 147, 29, 148)]
+    [InlineData(-100f, -50f, 0.2f, 100f, 25, 0, 25, 150)]
+    public void A_scissor_holds_the_pixels_a_fill_of_its_rectangle_covers(float x, float y, float w, float h, int x0, int y0, int x1, int y1)
+    {
+        var list = new DrawList(new Extents());
+        list.BeginFrame(CanvasView.Fit(new Vector2(200, 100), 350, 150), 350, 150);
+        Assert.Equal(new PixelRect(x0, y0, x1, y1), list.ClipPixels(new Rect(x, y, w, h)));
+    }
+
     [Fact]
     public void A_new_window_size_or_view_redraws_the_whole_window()
     {
