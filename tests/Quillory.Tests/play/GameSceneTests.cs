@@ -83,6 +83,22 @@ public class GameSceneTests
     }
 
     [Fact]
+    public void The_dialog_of_a_start_after_five_levels_shows_over_the_levels_opening_cover()
+    {
+        using var folder = new SaveFolder();
+        DataHolder.DataHeavy.levelsAndStarsCompleted = [3, 3, 3, 3, 3];
+        DataHolder.SaveHeavyData(false);
+        DataHolder.levelSelected = 5;
+
+        var (host, game) = Start();
+        host.RunFor(1f);
+
+        Assert.True(game.pCS.isPopupOpen);
+        Assert.Equal(1f, host.Get("Game/Popups/" + PopupControls.GenericDialogName).GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(0f, host.Get("Game/Popups/Transition").GetComponent<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
     public void Leaving_an_unfinished_level_keeps_its_time_and_never_opens_the_victory_panel()
     {
         using var folder = new SaveFolder();
