@@ -57,6 +57,9 @@ public sealed class FramePictures : IDisposable
     private int _bandsCalls;
     private int _stillFrames;
 
+    /// <summary>This still stretch found nothing worth a base: the list cannot change until a frame moves.</summary>
+    private bool _nothingToMakeWhileStill;
+
     /// <summary>The lowest call that changed in the frames that moved since the base was made, grew or changed, and how many.</summary>
     private int _lowestSinceGrown = int.MaxValue;
     private int _framesSinceGrown;
@@ -106,6 +109,7 @@ public sealed class FramePictures : IDisposable
 
         if (!still)
         {
+            _nothingToMakeWhileStill = false;
             _movedFirstBefore = _movedFirst;
             _movedFirst = first;
             _lowestSinceGrown = Math.Min(_lowestSinceGrown, first);
@@ -271,7 +275,7 @@ public sealed class FramePictures : IDisposable
     /// </summary>
     private void MakeBaseWhileStill(DrawList list, RaylibRenderer renderer)
     {
-        if (_baseValid || _updates < _retryAt || _stillFrames < StillFramesBeforeBase)
+        if (_baseValid || _updates < _retryAt || _stillFrames < StillFramesBeforeBase || _nothingToMakeWhileStill)
         {
             return;
         }
@@ -286,6 +290,7 @@ public sealed class FramePictures : IDisposable
             candidate = TopmostCover(list);
             if (candidate < MinBaseCalls)
             {
+                _nothingToMakeWhileStill = true;
                 return;
             }
         }
@@ -297,6 +302,7 @@ public sealed class FramePictures : IDisposable
 
         if (_bandsDone == 0 && !WorthABase(list, candidate))
         {
+            _nothingToMakeWhileStill = true;
             return;
         }
 
@@ -376,6 +382,7 @@ public sealed class FramePictures : IDisposable
         _movedFirstBefore = -1;
         _bandsDone = 0;
         _stillFrames = 0;
+        _nothingToMakeWhileStill = false;
         WaitBeforeGrowing();
     }
 

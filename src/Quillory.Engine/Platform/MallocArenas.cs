@@ -3,9 +3,11 @@ using System.Runtime.InteropServices;
 namespace Quillory.Engine.Platform;
 
 /// <summary>
-/// Keeps the C allocator to one pool of memory for every thread. The software renderer's threads and
-/// the threads that rasterise fonts at start would otherwise each get a pool of their own, and memory
-/// freed in one is never reused by another, which raises the game's peak for nothing. Large buffers
+/// Keeps the C allocator to one pool of memory for every thread that first allocates after
+/// <see cref="SetUp"/>; a runtime thread that allocated before it keeps the pool it made. The software
+/// renderer's threads and the threads that rasterise fonts at start would otherwise each get a pool of
+/// their own, and memory freed in one is never reused by another, which raises the game's peak for
+/// nothing. Large buffers
 /// (pictures, glyph atlases, the renderer's textures) always get pages of their own, handed back the
 /// moment they are freed: glibc would otherwise raise that size after the first large buffer is freed
 /// and keep the later ones in the pool, where a freed one holds its pages until a trim.
