@@ -134,14 +134,14 @@ public sealed class FramePictures : IDisposable
         KeepOrDropBase(list, renderer, first, whole);
         if (direct)
         {
-            Draw(list, renderer, damage, whole);
+            Draw(list, renderer, damage, whole, Window);
             _shownDirect = true;
             _frameBehind = true;
         }
         else
         {
             Raylib.BeginTextureMode(_frame);
-            Draw(list, renderer, damage, whole);
+            Draw(list, renderer, damage, whole, _frame.Id);
             Raylib.EndTextureMode();
             _frameBehind = false;
         }
@@ -149,14 +149,17 @@ public sealed class FramePictures : IDisposable
         _previousFirstChange = first;
     }
 
+    /// <summary>The window's own framebuffer.</summary>
+    private const uint Window = 0;
+
     /// <summary>Draws the areas into the target bound now: the base where there is one, and the calls above it.</summary>
-    private void Draw(DrawList list, RaylibRenderer renderer, ReadOnlySpan<PixelRect> damage, bool whole)
+    private void Draw(DrawList list, RaylibRenderer renderer, ReadOnlySpan<PixelRect> damage, bool whole, uint target)
     {
         foreach (var area in damage)
         {
             if (_baseValid)
             {
-                renderer.Copy(_base, area);
+                renderer.Copy(_base, area, target);
                 renderer.Replay(list, area, _baseCalls, int.MaxValue, everything: whole);
             }
             else
@@ -361,10 +364,19 @@ public sealed class FramePictures : IDisposable
         return painted >= needed;
     }
 
-    /// <summary>Shows the frame picture over the whole window, copied as it is, unless the frame was drawn straight there.</summary>
+    /// <summary>
+    /// Shows the frame picture over the whole window, copied as it is, unless the frame was drawn
+    /// straight there. The picture is the window's render size, so a blit copies it pixel for pixel.
+    /// </summary>
     public void Present(int screenWidth, int screenHeight)
     {
-        if (!_shownDirect)
+        if (_shownDirect)
+        {
+            return;
+        }
+
+        var all = new PixelRect(0, 0, _frame.Texture.Width, _frame.Texture.Height);
+        if (!PictureBlit.Copy(_frame, all, Window))
         {
             RaylibRenderer.CopyWhole(_frame, screenWidth, screenHeight);
         }

@@ -293,10 +293,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// Copies one area of a picture of the same size as the target into the target, pixels as they are
-    /// (a picture is opaque; blending it again would change its half-covered pixels).
+    /// (a picture is opaque; blending it again would change its half-covered pixels). The target is
+    /// the framebuffer bound now, <paramref name="target"/> (0 for the window).
     /// </summary>
-    public void Copy(RenderTexture2D picture, PixelRect area)
+    public void Copy(RenderTexture2D picture, PixelRect area, uint target)
     {
+        EndScissor();
+        if (PictureBlit.Copy(picture, area, target))
+        {
+            return;
+        }
+
         SetScissor(area);
         CopyWhole(picture, picture.Texture.Width, picture.Texture.Height);
         EndScissor();

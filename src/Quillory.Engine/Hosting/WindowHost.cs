@@ -249,8 +249,8 @@ public sealed class WindowHost : GameHost, IDisposable
 
     /// <summary>
     /// The frame is recorded, and only the pixels whose drawing changed since the last frame are drawn
-    /// again, into a picture of the window kept on the graphics card; the picture is then shown as one
-    /// quad. A frame in which nothing moved costs one copy of the picture.
+    /// again, into a picture of the window kept on the graphics card; the picture is then copied into
+    /// the window. A frame in which nothing moved costs one copy of the picture.
     /// </summary>
     private void DrawThroughPicture(DrawList list, float dt)
     {
