@@ -69,6 +69,9 @@ public sealed class FramePictures : IDisposable
         _background = background;
     }
 
+    /// <summary>The last frame drew less than the whole window (or nothing): a moment where a short pause costs least.</summary>
+    public bool LastFrameLight { get; private set; }
+
     /// <summary>Calls the base holds, or 0 when there is none.</summary>
     public int BaseCalls => _baseValid ? _baseCalls : 0;
 
@@ -100,6 +103,7 @@ public sealed class FramePictures : IDisposable
         bool still = damage.Length == 0;
         bool direct = whole && toWindow;
         _stillFrames = still ? _stillFrames + 1 : 0;
+        LastFrameLight = !whole && !_frameBehind;
         if (still && !_frameBehind)
         {
             _previousFirstChange = list.Commands.Length;

@@ -28,6 +28,81 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _fonts = fonts;
     }
 
+    /// <summary>
+    /// raylib draws a shape with its one shader, which reads a white texel for every pixel of it. A
+    /// software renderer pays for that read: this shader gives the vertex colour alone, the same
+    /// colour, for about two thirds of the price. Large shapes use it (a dim, a card, a background),
+    /// where pixels cost the most; small ones keep raylib's, so the batch is not cut at every one.
+    /// </summary>
+    private const string FlatVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    /// <summary>A shape this share of the window or more is drawn with the flat shader.</summary>
+    private const int FlatShareOfWindow = 8;
+
+    private Shader _flat;
+    private bool _flatOn;
+
+    /// <summary>
+    /// Builds the flat shader for large shapes replayed from the list. The window calls it after its
+    /// first frame, so the build does not delay the first picture. Without it (the build failed) every
+    /// shape keeps raylib's shader.
+    /// </summary>
+    public void PrepareFlatShapes()
+    {
+        if (_flat.Id != 0)
+        {
+            return;
+        }
+
+        var shader = Raylib.LoadShaderFromMemory(FlatVertexShader, FlatFragmentShader);
+        // A build that fails gives raylib's own shader back, which must not be unloaded.
+        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault())
+        {
+            _flat = shader;
+        }
+    }
+
+    private void UseFlat(bool flat)
+    {
+        if (flat == _flatOn)
+        {
+            return;
+        }
+
+        if (flat)
+        {
+            Raylib.BeginShaderMode(_flat);
+        }
+        else
+        {
+            Raylib.EndShaderMode();
+        }
+
+        _flatOn = flat;
+    }
+
     public CanvasView View => _view;
 
     /// <summary>Called at the start of each frame with the current window size.</summary>
@@ -236,6 +311,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var commands = list.Commands;
         to = Math.Min(to, commands.Length);
+        long large = _flat.Id == 0 ? long.MaxValue : list.Screen.Area / FlatShareOfWindow;
         for (int i = from; i < to; i++)
         {
             ref readonly var c = ref commands[i];
@@ -251,6 +327,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
 
             SetScissor(scissor);
+            UseFlat(c.Kind is not (DrawKind.Sprite or DrawKind.Text) && list.BoundsOf(i).Area >= large);
             switch (c.Kind)
             {
                 case DrawKind.FillRect:
@@ -280,6 +357,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
 
+        UseFlat(false);
         EndScissor();
     }
 
@@ -387,6 +465,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        if (_flat.Id != 0)
+        {
+            Raylib.UnloadShader(_flat);
+            _flat = default;
+        }
+
         foreach (var (tex, _) in _textures.Values)
         {
             Raylib.UnloadTexture(tex);

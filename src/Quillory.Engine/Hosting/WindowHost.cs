@@ -186,6 +186,7 @@ public sealed class WindowHost : GameHost, IDisposable
             {
                 FirstFrameDuration = Stopwatch.GetElapsedTime(started);
                 FirstFrameSinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                _renderer?.PrepareFlatShapes();
             }
 
             if (last)
@@ -266,10 +267,14 @@ public sealed class WindowHost : GameHost, IDisposable
         _pictures.Present(screenWidth, screenHeight);
     }
 
-    /// <summary>Frames after a burst of new pictures or a new scene before freed C memory is given back.</summary>
+    /// <summary>Frames after a burst of new pictures or a new scene before freed memory is given back.</summary>
     private const int GiveBackDelayFrames = 30;
 
-    private int _giveBackAt;
+    /// <summary>Frames past that a give-back waits for a frame that redrew less than the whole window, before it goes ahead anyway.</summary>
+    private const int GiveBackWaitForLightFrames = 300;
+
+    /// <summary>The frame from which memory is to be given back (at the second frame first), or 0 when none is due.</summary>
+    private int _giveBackAt = 2;
     private int _texturesSeen;
     private Core.Scene? _sceneSeen;
 
@@ -277,7 +282,11 @@ public sealed class WindowHost : GameHost, IDisposable
     /// Gives freed native memory back to the system once things settle: after the first frame (the
     /// glyph bitmaps and the first shader builds), and a little after a new scene or a burst of new
     /// textures, whose short-lived buffers would otherwise keep the resident memory at its peak.
-    /// A frame in which nothing is new does nothing here.
+    /// The managed heap goes first: what loading left behind (a level file read, a save parsed, a
+    /// scene built) is compacted away and its free pages handed back too. The heap holds a few
+    /// megabytes, so the pause is a few milliseconds; it waits for a frame that redrew only part of
+    /// the window or nothing, not one of a dim or a cover fading over all of it, whose frames are the
+    /// longest. A frame in which nothing is new does nothing here.
     /// </summary>
     private void GiveBackWhenSettled(int frame)
     {
@@ -289,8 +298,11 @@ public sealed class WindowHost : GameHost, IDisposable
             _giveBackAt = Math.Max(_giveBackAt, frame + GiveBackDelayFrames);
         }
 
-        if (frame == 2 || frame == _giveBackAt)
+        bool light = _pictures?.LastFrameLight ?? true;
+        if (_giveBackAt > 0 && frame >= _giveBackAt && (light || frame >= _giveBackAt + GiveBackWaitForLightFrames))
         {
+            _giveBackAt = 0;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             Platform.MallocArenas.GiveBack();
         }
     }
