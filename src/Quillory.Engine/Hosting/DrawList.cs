@@ -89,9 +89,6 @@ public sealed class DrawList : IRenderer
 
     public CanvasView View => _view;
 
-    /// <summary>The window's pixels the frame is recorded for.</summary>
-    public PixelRect Screen => _screen;
-
     /// <summary>The calls of the frame being recorded (or last recorded).</summary>
     public ReadOnlySpan<DrawCommand> Commands => _current.AsSpan(0, _count);
 

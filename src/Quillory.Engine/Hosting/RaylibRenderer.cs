@@ -31,8 +31,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>
     /// raylib draws a shape with its one shader, which reads a white texel for every pixel of it. A
     /// software renderer pays for that read: this shader gives the vertex colour alone, the same
-    /// colour, for about two thirds of the price. Large shapes use it (a dim, a card, a background),
-    /// where pixels cost the most; small ones keep raylib's, so the batch is not cut at every one.
+    /// colour, for about two thirds of the price. The shapes replayed from the list use it; text and
+    /// pictures keep raylib's. Each change between the two cuts raylib's batch, which costs less than
+    /// the texels saved even where labels and their buttons take turns.
     /// </summary>
     private const string FlatVertexShader = """
         #version 330
@@ -58,14 +59,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         """;
 
-    /// <summary>A shape this share of the window or more is drawn with the flat shader.</summary>
-    private const int FlatShareOfWindow = 8;
-
     private Shader _flat;
     private bool _flatOn;
 
     /// <summary>
-    /// Builds the flat shader for large shapes replayed from the list. The window calls it after its
+    /// Builds the flat shader for the shapes replayed from the list. The window calls it after its
     /// first frame, so the build does not delay the first picture. Without it (the build failed) every
     /// shape keeps raylib's shader.
     /// </summary>
@@ -311,7 +309,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var commands = list.Commands;
         to = Math.Min(to, commands.Length);
-        long large = _flat.Id == 0 ? long.MaxValue : list.Screen.Area / FlatShareOfWindow;
+        bool flatShapes = _flat.Id != 0;
         for (int i = from; i < to; i++)
         {
             ref readonly var c = ref commands[i];
@@ -327,7 +325,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
 
             SetScissor(scissor);
-            UseFlat(c.Kind is not (DrawKind.Sprite or DrawKind.Text) && list.BoundsOf(i).Area >= large);
+            UseFlat(flatShapes && c.Kind is not (DrawKind.Sprite or DrawKind.Text));
             switch (c.Kind)
             {
                 case DrawKind.FillRect:
