@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quillory.Engine.Hosting;
@@ -16,8 +15,11 @@ internal static unsafe class CoverageTexture
     private const int GlOne = 1;
     private const int GlRed = 0x1903;
 
-    /// <summary>raylib's pointer to glTexParameteriv, filled in when the window's context is made.</summary>
-    private static readonly nint TexParameterivSlot = FindTexParameterivSlot();
+    /// <summary>
+    /// raylib's pointer to glTexParameteriv, filled in when the window's context is made: raylib loads
+    /// the GL entry points into pointers it exports, and the swizzle is set through its own.
+    /// </summary>
+    private static readonly nint TexParameterivSlot = RaylibExport.Find("glad_glTexParameteriv");
 
     /// <summary>Whether an atlas can be kept as coverage alone on this build of raylib (known before the window opens).</summary>
     public static bool Available => TexParameterivSlot != 0;
@@ -109,23 +111,5 @@ internal static unsafe class CoverageTexture
         }
 
         return total;
-    }
-
-    /// <summary>raylib loads the GL entry points into pointers it exports; the swizzle is set through its own.</summary>
-    private static nint FindTexParameterivSlot()
-    {
-        try
-        {
-            if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
-                && NativeLibrary.TryGetExport(raylib, "glad_glTexParameteriv", out var slot))
-            {
-                return slot;
-            }
-        }
-        catch (Exception e) when (e is BadImageFormatException or DllNotFoundException)
-        {
-        }
-
-        return 0;
     }
 }

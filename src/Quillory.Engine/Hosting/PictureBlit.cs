@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quillory.Engine.Hosting;
@@ -21,10 +20,8 @@ internal static unsafe class PictureBlit
     /// raylib's rlBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, mask): the GL blit with nearest
     /// sampling. Its C# binding takes no arguments, so it is called through its export.
     /// </summary>
-    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, void> Blit = FindBlit();
-
-    /// <summary>Whether pictures are copied as blits on this build of raylib.</summary>
-    public static bool Available => Blit != null;
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, void> Blit =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, int, void>)RaylibExport.Find("rlBlitFramebuffer");
 
     /// <summary>
     /// Copies one area (window pixels, y down) of a picture into the same place of the framebuffer
@@ -50,22 +47,5 @@ internal static unsafe class PictureBlit
         blit(area.X0, y0, area.X1, y1, area.X0, y0, area.X1, y1, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, target);
         return true;
-    }
-
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, void> FindBlit()
-    {
-        try
-        {
-            if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
-                && NativeLibrary.TryGetExport(raylib, "rlBlitFramebuffer", out var export))
-            {
-                return (delegate* unmanaged<int, int, int, int, int, int, int, int, int, void>)export;
-            }
-        }
-        catch (Exception e) when (e is BadImageFormatException or DllNotFoundException)
-        {
-        }
-
-        return null;
     }
 }
